@@ -1,0 +1,99 @@
+namespace Pinworks.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>Where log lines go: the console, a file, or a list in a test.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>
+/// The game's log. <see cref="logEnabled"/> switches all output off (the game does so outside
+/// development builds); sinks receive every line while it is on.
+/// </summary>
+public static class Debug
+{
+    private static readonly List<ILogSink> sinks = new();
+
+    public static bool logEnabled { get; set; } = true;
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (sinks) sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (sinks) sinks.Remove(sink);
+    }
+
+    public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
+
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
+
+    public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
+
+    public static void LogException(Exception e, string context) => Write(LogLevel.Error, $"{context}: {e}");
+
+    private static void Write(LogLevel level, string message)
+    {
+        if (!logEnabled) return;
+        ILogSink[] targets;
+        lock (sinks) targets = sinks.ToArray();
+        foreach (var s in targets) s.Write(level, message);
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+    }
+}
+
+/// <summary>Appends lines to a file, flushing each so a crash keeps what came before.</summary>
+public sealed class FileLogSink(string path) : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer = new(path, append: true) { AutoFlush = true };
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (writer) writer.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
+    }
+
+    public void Dispose() => writer.Dispose();
+}
+
+/// <summary>Keeps lines in memory, in order; tests read them.</summary>
+public sealed class CapturedLog : ILogSink
+{
+    private readonly List<(LogLevel level, string message)> lines = new();
+
+    public IReadOnlyList<(LogLevel level, string message)> entries
+    {
+        get
+        {
+            lock (lines) return lines.ToArray();
+        }
+    }
+
+    public IEnumerable<string> messages => entries.Select(e => e.message);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (lines) lines.Add((level, message));
+    }
+
+    public void Clear()
+    {
+        lock (lines) lines.Clear();
+    }
+}

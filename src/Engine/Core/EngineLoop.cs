@@ -1,0 +1,101 @@
+namespace Pinworks.Engine;
+
+/// <summary>
+/// The frame loop. One <see cref="Frame"/> runs, in order: pending <c>Start</c>s; every fixed
+/// step due (FixedUpdate, physics step, contact callbacks, routines waiting for the step);
+/// Update; routines; LateUpdate; visibility; the scene load due; the preference store's write.
+/// Hosts and tests drive it; nothing here knows about windows.
+/// </summary>
+public static class EngineLoop
+{
+    internal static readonly Lifecycle Lifecycle = new();
+    internal static readonly CoroutineScheduler Coroutines = new();
+
+    /// <summary>True while a frame runs; outside it, destruction happens at once.</summary>
+    public static bool inFrame { get; private set; }
+
+    /// <summary>Exceptions thrown by scripts and logged instead of propagated, counted since the last reset.</summary>
+    public static int scriptExceptionCount { get; private set; }
+
+    /// <summary>When set, a script exception propagates out of the frame (tests use it to fail loudly).</summary>
+    public static bool rethrowScriptExceptions { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time (capped by <see cref="Time.maximumDeltaTime"/>).</summary>
+    public static void Frame(float deltaSeconds)
+    {
+        inFrame = true;
+        try
+        {
+            Time.BeginFrame(deltaSeconds);
+            Input.BeginFrame();
+            Lifecycle.RunPendingStarts();
+            while (Time.FixedStepDue())
+            {
+                Time.BeginFixedStep();
+                Lifecycle.RunPendingStarts();
+                Lifecycle.RunFixedUpdate();
+                Physics2D.Simulate(Time.fixedDeltaTime);
+                Lifecycle.FlushDestroys();
+                Coroutines.ResumeAfterFixedStep();
+                Time.EndFixedStep();
+            }
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunUpdate();
+            Coroutines.ResumeAfterUpdate();
+            Lifecycle.RunLateUpdate();
+            Coroutines.ResumeAtEndOfFrame();
+            Visibility.Update();
+            Lifecycle.FlushDestroys();
+            SceneManager.ProcessPendingLoad();
+            PlayerPrefs.FlushFrame();
+            Time.EndFrame();
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    public static void Advance(float seconds, float frameSeconds = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        for (int i = 0; i < frames; i++) Frame(frameSeconds);
+    }
+
+    public static void SendApplicationFocus(bool hasFocus) => Lifecycle.Broadcast(mb => mb.OnApplicationFocus(hasFocus), "OnApplicationFocus");
+
+    public static void SendApplicationPause(bool paused) => Lifecycle.Broadcast(mb => mb.OnApplicationPause(paused), "OnApplicationPause");
+
+    public static void SendApplicationQuit()
+    {
+        Lifecycle.Broadcast(mb => mb.OnApplicationQuit(), "OnApplicationQuit");
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Runs object creation with Awake and OnEnable held back until the scope ends, as a scene load does.</summary>
+    public static IDisposable Batch() => Lifecycle.BeginBatch();
+
+    /// <summary>Destroys every object and returns the clock, input, random numbers and physics to a fresh start.</summary>
+    public static void Reset()
+    {
+        SceneManager.Reset();
+        Lifecycle.Clear();
+        Coroutines.Clear();
+        Physics2D.Reset();
+        Time.Reset();
+        Input.Reset();
+        Random.InitState(0);
+        scriptExceptionCount = 0;
+    }
+
+    internal static void ReportScriptException(Component source, string phase, Exception e)
+    {
+        scriptExceptionCount++;
+        Debug.LogException(e, $"{source.GetType().Name} on '{source.name}' in {phase}");
+        if (rethrowScriptExceptions) throw new ScriptException($"{source.GetType().Name} on '{source.name}' threw in {phase}: {e.Message}", e);
+    }
+}
+
+/// <summary>A script's exception carried out of the loop when <see cref="EngineLoop.rethrowScriptExceptions"/> is set.</summary>
+public sealed class ScriptException(string message, Exception inner) : Exception(message, inner);

@@ -1,0 +1,192 @@
+namespace Pinworks.Engine;
+
+/// <summary>A loaded scene: its root objects in creation order.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> roots = new();
+
+    internal Scene(string name) => this.name = name;
+
+    public string name { get; }
+
+    public bool isLoaded { get; internal set; } = true;
+
+    public int rootCount => roots.Count;
+
+    public GameObject[] GetRootGameObjects() => roots.Where(r => !r.isDestroyed).ToArray();
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!roots.Contains(go)) roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+}
+
+/// <summary>Progress of an asynchronous scene load.</summary>
+public sealed class AsyncOperation : YieldInstruction
+{
+    public bool isDone { get; internal set; }
+
+    public float progress => isDone ? 1f : 0.9f;
+}
+
+/// <summary>
+/// Scenes are built by code: a builder registered under the scene's name creates its objects.
+/// A load replaces the active scene at the end of a frame (an asynchronous load lets the old
+/// scene run at least one more whole frame); objects moved to the persistent scene by
+/// <see cref="Object.DontDestroyOnLoad"/> survive.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, Action> builders = new();
+    private static readonly Scene persistent = new("DontDestroyOnLoad");
+    private static Scene active = new("Untitled");
+    private static PendingLoad? pending;
+
+    private sealed record PendingLoad(string name, int framesLeft, AsyncOperation operation);
+
+    /// <summary>Raised after a scene is built, before its first frame.</summary>
+    public static event Action<Scene>? sceneLoaded;
+
+    public static IEnumerable<Scene> loadedScenes
+    {
+        get
+        {
+            yield return active;
+            yield return persistent;
+        }
+    }
+
+    internal static Scene sceneForNewObjects => active;
+
+    public static Scene GetActiveScene() => active;
+
+    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    public static IReadOnlyCollection<string> registeredScenes => builders.Keys;
+
+    /// <summary>Registers the code that builds the scene of that name; a second registration replaces the first.</summary>
+    public static void Register(string name, Action builder) => builders[name] = builder;
+
+    /// <summary>Replaces the active scene at the end of this frame.</summary>
+    public static void LoadScene(string name)
+    {
+        RequireKnown(name);
+        pending = new PendingLoad(name, 0, new AsyncOperation());
+    }
+
+    /// <summary>Replaces the active scene after the old one has run at least one more whole frame.</summary>
+    public static AsyncOperation LoadSceneAsync(string name)
+    {
+        RequireKnown(name);
+        var op = new AsyncOperation();
+        pending = new PendingLoad(name, 1, op);
+        return op;
+    }
+
+    private static void RequireKnown(string name)
+    {
+        if (!builders.ContainsKey(name))
+            throw new ArgumentException($"Scene '{name}' is not registered; known scenes: {string.Join(", ", builders.Keys)}", nameof(name));
+    }
+
+    /// <summary>Called by the loop at the end of each frame.</summary>
+    internal static void ProcessPendingLoad()
+    {
+        if (pending is null) return;
+        if (pending.framesLeft > 0)
+        {
+            pending = pending with { framesLeft = pending.framesLeft - 1 };
+            return;
+        }
+        var load = pending;
+        pending = null;
+        SwitchTo(load.name);
+        load.operation.isDone = true;
+    }
+
+    private static void SwitchTo(string name)
+    {
+        var old = active;
+        foreach (var root in old.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
+        old.isLoaded = false;
+        active = new Scene(name);
+        using (EngineLoop.Lifecycle.BeginBatch()) builders[name]();
+        sceneLoaded?.Invoke(active);
+    }
+
+    internal static void MoveToPersistent(GameObject root)
+    {
+        if (root.sceneRef is null || root.sceneRef == persistent) return;
+        root.sceneRef.RemoveRoot(root);
+        AssignScene(root, persistent);
+        persistent.AddRoot(root);
+    }
+
+    internal static void AssignScene(GameObject go, Scene? scene)
+    {
+        go.sceneRef = scene;
+        foreach (var child in go.transform.children) AssignScene(child.gameObject, scene);
+    }
+
+    public static GameObject? FindGameObject(Func<GameObject, bool> match)
+    {
+        foreach (var scene in loadedScenes)
+            foreach (var root in scene.roots)
+            {
+                var found = FindIn(root, match);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
+    {
+        if (!go.activeInHierarchy || go.isDestroyed) return null;
+        if (match(go)) return go;
+        foreach (var c in go.transform.children)
+        {
+            var f = FindIn(c.gameObject, match);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    internal static T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (var scene in loadedScenes)
+            foreach (var root in scene.roots)
+            {
+                var found = root.GetComponentInChildren<T>();
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    internal static List<T> FindObjectsOfType<T>() where T : Component
+    {
+        var all = new List<T>();
+        foreach (var scene in loadedScenes)
+            foreach (var root in scene.roots)
+                all.AddRange(root.GetComponentsInChildren<T>());
+        return all;
+    }
+
+    /// <summary>Destroys everything and forgets pending loads; registrations stay.</summary>
+    internal static void Reset()
+    {
+        foreach (var root in active.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
+        foreach (var root in persistent.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
+        active = new Scene("Untitled");
+        pending = null;
+    }
+
+    /// <summary>Builds a registered scene at once, as the first scene of a run.</summary>
+    public static void StartWith(string name)
+    {
+        RequireKnown(name);
+        pending = null;
+        SwitchTo(name);
+    }
+}

@@ -1,4 +1,8 @@
 global using Xunit;
+global using System;
+global using System.Collections.Generic;
+global using System.IO;
+global using System.Linq;
 global using System.Collections;
 global using Pinworks.Engine;
 global using Vector2 = System.Numerics.Vector2;

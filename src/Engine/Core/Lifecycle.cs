@@ -32,9 +32,13 @@ internal sealed class Lifecycle
             c.OnAwakeInternal();
         }
         bool want = c.wantsLive;
-        if (want == c.live) return;
-        c.live = want;
-        c.OnLiveChanged(want);
+        if (want != c.live)
+        {
+            c.live = want;
+            c.OnLiveChanged(want);
+        }
+        // Routines belong to the object, not the script: they stop when the object stops, even for a disabled script.
+        if (c is MonoBehaviour { coroutines.Count: > 0 } mb && !go.isLive) mb.StopAllCoroutines();
     }
 
     public void RefreshTree(GameObject go)
@@ -102,7 +106,6 @@ internal sealed class Lifecycle
             if (m.update) updateList.Remove(mb);
             if (m.lateUpdate) lateList.Remove(mb);
             mb.Guard(mb.InvokeOnDisable, "OnDisable");
-            if (mb.isDestroying || !mb.gameObject.activeInHierarchy || mb.gameObject.isDestroying) mb.StopAllCoroutines();
         }
     }
 

@@ -39,6 +39,7 @@ internal static class ObjectCloner
             }
             if (position is { } p) clone.transform.position = p;
             if (rotation is { } r) clone.transform.rotation = r;
+            EngineLoop.Lifecycle.RefreshTree(clone);
         }
 
         return original is GameObject ? (T)(Object)clone : (T)map[original];

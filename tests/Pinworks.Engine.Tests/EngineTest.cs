@@ -1,0 +1,23 @@
+namespace Pinworks.Engine.Tests;
+
+/// <summary>Gives each test a fresh engine and surfaces script exceptions as failures.</summary>
+public abstract class EngineTest : IDisposable
+{
+    protected EngineTest()
+    {
+        EngineLoop.Reset();
+        EngineLoop.rethrowScriptExceptions = true;
+    }
+
+    public virtual void Dispose()
+    {
+        EngineLoop.rethrowScriptExceptions = false;
+        EngineLoop.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static void Frames(int n, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < n; i++) EngineLoop.Frame(dt);
+    }
+}

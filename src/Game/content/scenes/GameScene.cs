@@ -1,0 +1,7 @@
+namespace Pinworks.Game;
+
+/// <summary>Builds the game scene "MainGame": one level with its HUD, panels and board services.</summary>
+public static class GameScene
+{
+    public const string Name = "MainGame";
+}

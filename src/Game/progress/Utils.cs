@@ -104,7 +104,10 @@ public static class Utils
     public static void ChangeVibrate() => PlayerPrefs.SetInt(KEY_VIBRATE, isVibrateOn ? 1 : 0);
 
     /// <summary>True when today's gift has been claimed (the stored day-month stamp is today's; the year is ignored).</summary>
-    public static bool IsClaimReward() => DayMonthStamp(DateTime.Now) == SReward();
+    public static bool IsClaimReward() => IsClaimReward(DateTime.Now);
+
+    /// <summary>True when the stored day-month stamp is that of <paramref name="today"/>.</summary>
+    public static bool IsClaimReward(DateTime today) => DayMonthStamp(today) == SReward();
 
     /// <summary>The stored day-month stamp of the last claimed gift, "" if none.</summary>
     public static string SReward() => PlayerPrefs.GetString(KEY_DAILY_REWARD, "");

@@ -7,12 +7,16 @@ namespace Pinworks.Engine;
 /// </summary>
 internal sealed class VoiceClock
 {
+    /// <summary>Starts between sweeps of ended voices, so memory stays bounded even if nobody calls <see cref="DropFinished"/>.</summary>
+    private const int sweepInterval = 256;
+
     private readonly Dictionary<int, Voice> voices = new();
     private int nextHandle = 1;
 
     public int Start(AudioClip clip, float volume, bool loop)
     {
         int handle = nextHandle++;
+        if (handle % sweepInterval == 0) DropFinished();
         voices[handle] = new Voice(clip, Time.time, volume, loop);
         return handle;
     }

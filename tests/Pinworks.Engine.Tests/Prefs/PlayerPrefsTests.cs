@@ -287,6 +287,12 @@ public class PlayerPrefsTests : DataFolderTest
         Assert.Equal("quit", ReloadString("last"));
     }
 
+    [Fact]
+    public void The_folder_is_flushed_after_a_rename_where_the_system_allows_it()
+    {
+        Assert.Equal(OperatingSystem.IsLinux(), AtomicFile.FlushFolder(folder));
+    }
+
     /// <summary>Damages a file as the named case says; returns the bytes it now holds (null when it is no longer a file).</summary>
     private static byte[]? Damage(string kind, string path)
     {

@@ -3,7 +3,7 @@ namespace Pinworks.Engine;
 /// <summary>
 /// The frame loop. One <see cref="Frame"/> runs, in order: pending <c>Start</c>s; every fixed
 /// step due (FixedUpdate, physics step, contact callbacks, routines waiting for the step);
-/// Update; routines; LateUpdate; visibility; the scene load due; the preference store's write.
+/// Update; particles and trails; routines; LateUpdate; visibility; the scene load due; the preference store's write.
 /// Hosts and tests drive it; nothing here knows about windows.
 /// </summary>
 public static class EngineLoop
@@ -28,6 +28,7 @@ public static class EngineLoop
         {
             Time.BeginFrame(deltaSeconds);
             Input.BeginFrame();
+            UI.EventSystem.Process();
             Lifecycle.RunPendingStarts();
             while (Time.FixedStepDue())
             {
@@ -41,6 +42,7 @@ public static class EngineLoop
             }
             Lifecycle.RunPendingStarts();
             Lifecycle.RunUpdate();
+            RenderPipeline.Simulate(Time.deltaTime);
             Coroutines.ResumeAfterUpdate();
             Lifecycle.RunLateUpdate();
             Coroutines.ResumeAtEndOfFrame();

@@ -1,8 +1,53 @@
 namespace Pinworks.Engine.UI;
 
-/// <summary>Collects the frame's UI drawing from the running canvases.</summary>
+/// <summary>
+/// Collects the frame's UI drawing from the running canvases: layers by sorting order, each in
+/// hierarchy order (an object's graphics, then its children in order, so children cover their
+/// parents). Inactive objects and disabled graphics are skipped, canvas group alphas multiply
+/// in, masks clip their descendants, and graphics wholly outside the clip are not emitted.
+/// </summary>
 public static class CanvasPipeline
 {
+    private static readonly List<Canvas> layers = new();
+    private static readonly UIPainter painter = new();
+    private static int pass;
+
     /// <summary>Clears <paramref name="into"/> and fills it with the UI, in canvas units (1080 × 1920, origin bottom left).</summary>
-    public static void Collect(DrawList into) => into.Clear();
+    public static void Collect(DrawList into)
+    {
+        into.Clear();
+        pass++;
+        foreach (var s in UIRegistry.selectables) s.ApplyTints(pass);
+        painter.Begin(into);
+        UIRegistry.CollectLayers(layers);
+        foreach (var canvas in layers) Draw(canvas.rectTransform, 1f, true);
+    }
+
+    private static void Draw(RectTransform node, float alpha, bool isLayerRoot)
+    {
+        var go = node.gameObject;
+        if (!go.activeSelf) return;
+        if (!isLayerRoot && UIRegistry.FirstLive<Canvas>(go) is { startsLayer: true }) return;
+        node.Sync();
+        var components = go.components;
+        foreach (var c in components)
+            if (c is CanvasGroup { live: true } group) alpha *= group.alpha;
+        if (alpha <= 0) return;
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { live: true } g) continue;
+            var modulate = g.TintFor(pass);
+            modulate = modulate with { a = modulate.a * alpha };
+            if (modulate.a <= 0 || !painter.IsVisible(node.CanvasBounds())) continue;
+            painter.modulate = modulate;
+            g.Populate(painter);
+        }
+
+        bool masked = UIRegistry.FirstLive<RectMask2D>(go) is not null;
+        if (masked && !painter.TryPushClip(node.CanvasBounds())) return;
+        foreach (var child in node.children)
+            if (child is RectTransform rt) Draw(rt, alpha, false);
+        if (masked) painter.PopClip();
+    }
 }

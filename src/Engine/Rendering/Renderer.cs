@@ -3,15 +3,33 @@ namespace Pinworks.Engine;
 /// <summary>
 /// Base of everything drawn in the world. Each frame the render pipeline sorts the running
 /// renderers by sorting layer, then <see cref="sortingOrder"/>, then creation, and asks each to
-/// <see cref="Draw"/> itself in world units.
+/// <see cref="Draw"/> itself in world units. A renderer runs while it is enabled on a live
+/// object; only running renderers simulate, draw and take part in visibility.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
+    private static long createdCount;
+
+    /// <summary>Creation rank, the last sorting key; a clone is a new creation.</summary>
+    [NonSerialized] internal readonly long creationIndex = ++createdCount;
+
+    /// <summary>Position in the pipeline's list of running renderers, or -1.</summary>
+    [NonSerialized] internal int runningIndex = -1;
+
+    /// <summary>One of <see cref="SortingLayers.names"/>; an unknown name sorts as "Default".</summary>
     public string sortingLayerName = "Default";
+
+    /// <summary>Order within the sorting layer: higher draws on top.</summary>
     public int sortingOrder;
+
+    /// <summary>Tint multiplied into everything this renderer draws.</summary>
     public Color color = Color.white;
 
-    /// <summary>True while some camera sees <see cref="bounds"/>; updated once a frame.</summary>
+    /// <summary>
+    /// True while some camera sees <see cref="bounds"/>; updated once a frame in the visibility
+    /// phase, after LateUpdate. False while the renderer is not running.
+    /// </summary>
+    [field: NonSerialized]
     public bool isVisible { get; internal set; }
 
     /// <summary>The world-space box this renderer covers.</summary>
@@ -19,4 +37,16 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Emits this renderer's primitives, in world units, into <paramref name="list"/>.</summary>
     public abstract void Draw(DrawList list);
+
+    /// <summary>Advances time-driven state (particles, trails) by <paramref name="deltaTime"/> seconds; called in the Update phase.</summary>
+    internal virtual void Simulate(float deltaTime)
+    {
+    }
+
+    internal override void OnLiveChanged(bool nowLive)
+    {
+        isVisible = false;
+        if (nowLive) RenderPipeline.Register(this);
+        else RenderPipeline.Unregister(this);
+    }
 }

@@ -1,0 +1,44 @@
+namespace Pinworks.Engine.Tests.Rendering;
+
+/// <summary>A fresh engine with a 540 × 960 screen, restored afterwards, and helpers to build cameras and renderers.</summary>
+public abstract class RenderingTest : EngineTest
+{
+    private readonly int savedWidth = Screen.width;
+    private readonly int savedHeight = Screen.height;
+
+    protected RenderingTest()
+    {
+        Screen.width = 540;
+        Screen.height = 960;
+    }
+
+    public override void Dispose()
+    {
+        Screen.width = savedWidth;
+        Screen.height = savedHeight;
+        base.Dispose();
+    }
+
+    protected static Camera MakeCamera(Vector2 position, float size, string tag = "Untagged")
+    {
+        var go = new GameObject("camera") { tag = tag };
+        go.transform.position = new Vector3(position, -10);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = size;
+        return cam;
+    }
+
+    protected static T Make<T>(string name, Vector2 position, Transform? parent = null) where T : Component, new()
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = new Vector3(position, 0);
+        return go.AddComponent<T>();
+    }
+
+    protected static DrawCommand[] CollectWorld()
+    {
+        var list = new DrawList();
+        RenderPipeline.CollectWorld(list);
+        return list.Commands.ToArray();
+    }
+}

@@ -34,20 +34,24 @@ public static class CanvasPipeline
             if (c is CanvasGroup { live: true } group) alpha *= group.alpha;
         if (alpha <= 0) return;
 
+        bool? onScreen = null;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { live: true } g) continue;
             var modulate = g.TintFor(pass);
             modulate = modulate with { a = modulate.a * alpha };
-            if (modulate.a <= 0 || !painter.IsVisible(node.CanvasBounds())) continue;
+            if (modulate.a <= 0) continue;
+            onScreen ??= painter.IsVisible(node.CanvasBounds());
+            if (onScreen == false) continue;
             painter.modulate = modulate;
             g.Populate(painter);
         }
 
         bool masked = UIRegistry.FirstLive<RectMask2D>(go) is not null;
         if (masked && !painter.TryPushClip(node.CanvasBounds())) return;
-        foreach (var child in node.children)
-            if (child is RectTransform rt) Draw(rt, alpha, false);
+        var children = node.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt) Draw(rt, alpha, false);
         if (masked) painter.PopClip();
     }
 }

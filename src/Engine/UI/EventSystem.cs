@@ -66,7 +66,8 @@ public sealed class EventSystem
         if (pressedControl is not null) pressedControl.pressed = clickEligible && pressedControl.live && underPointer == pressedControl && pressedControl.IsInteractable();
 
         float dt = Time.deltaTime;
-        foreach (var scroll in UIRegistry.scrollRects.ToArray()) scroll.Tick(dt);
+        var scrolls = UIRegistry.scrollRects;
+        for (int i = 0; i < scrolls.Count; i++) scrolls[i].Tick(dt);
     }
 
     private void Press(Vector2 point)

@@ -171,6 +171,12 @@ public sealed class RectTransform : Transform
     {
         if (fourCorners is null || fourCorners.Length < 4) throw new ArgumentException("GetWorldCorners needs an array of four corners", nameof(fourCorners));
         SyncChain();
+        GetCanvasCorners(fourCorners);
+    }
+
+    /// <summary>The corners in <see cref="GetWorldCorners"/> order; assumes this node and its ancestors are in step.</summary>
+    internal void GetCanvasCorners(Span<Vector3> fourCorners)
+    {
         var r = rect;
         fourCorners[0] = TransformPoint(new Vector3(r.xMin, r.yMin, 0));
         fourCorners[1] = TransformPoint(new Vector3(r.xMin, r.yMax, 0));
@@ -181,14 +187,11 @@ public sealed class RectTransform : Transform
     /// <summary>The axis-aligned box around the rect on the canvas; assumes this node and its ancestors are in step.</summary>
     internal Rect CanvasBounds()
     {
-        var r = rect;
-        var a = TransformPoint(new Vector3(r.xMin, r.yMin, 0));
-        var b = TransformPoint(new Vector3(r.xMin, r.yMax, 0));
-        var c = TransformPoint(new Vector3(r.xMax, r.yMax, 0));
-        var d = TransformPoint(new Vector3(r.xMax, r.yMin, 0));
+        Span<Vector3> c = stackalloc Vector3[4];
+        GetCanvasCorners(c);
         return Rect.MinMaxRect(
-            Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)), Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y)),
-            Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X)), Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y)));
+            Math.Min(Math.Min(c[0].X, c[1].X), Math.Min(c[2].X, c[3].X)), Math.Min(Math.Min(c[0].Y, c[1].Y), Math.Min(c[2].Y, c[3].Y)),
+            Math.Max(Math.Max(c[0].X, c[1].X), Math.Max(c[2].X, c[3].X)), Math.Max(Math.Max(c[0].Y, c[1].Y), Math.Max(c[2].Y, c[3].Y)));
     }
 
     /// <summary>True when the canvas point falls in the rect; a rect scaled to nothing contains no point.</summary>

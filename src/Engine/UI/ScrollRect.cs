@@ -103,12 +103,10 @@ public sealed class ScrollRect : UIBehaviour
     private float MoveContent(float dy)
     {
         if (!TryMeasure(out var view, out var bounds)) return 0;
-        float range = Math.Max(0, bounds.height - view.height);
-        float minLow = view.yMin - range;
-        float newMin = Math.Clamp(bounds.yMin + dy, minLow, view.yMin);
-        if (range == 0) newMin = view.yMax - bounds.height;
+        float range = bounds.height - view.height;
+        float newMin = range > 0 ? Math.Clamp(bounds.yMin + dy, view.yMin - range, view.yMin) : view.yMax - bounds.height;
         float applied = newMin - bounds.yMin;
-        if (applied == 0) return 0;
+        if (Math.Abs(applied) < 1e-4f) return 0;
         var vr = viewRect;
         var a = vr.TransformPoint(Vector3.Zero);
         var b = vr.TransformPoint(new Vector3(0, applied, 0));
@@ -127,11 +125,7 @@ public sealed class ScrollRect : UIBehaviour
         vr.SyncChain();
         view = vr.rect;
         Span<Vector3> corners = stackalloc Vector3[4];
-        var r = content.rect;
-        corners[0] = content.TransformPoint(new Vector3(r.xMin, r.yMin, 0));
-        corners[1] = content.TransformPoint(new Vector3(r.xMax, r.yMax, 0));
-        corners[2] = content.TransformPoint(new Vector3(r.xMin, r.yMax, 0));
-        corners[3] = content.TransformPoint(new Vector3(r.xMax, r.yMin, 0));
+        content.GetCanvasCorners(corners);
         float lo = float.MaxValue, hi = float.MinValue, left = float.MaxValue, right = float.MinValue;
         foreach (var c in corners)
         {

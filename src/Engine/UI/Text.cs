@@ -80,7 +80,7 @@ public class Text : Graphic
     {
         var c = piece.color is { } runColor ? runColor with { a = runColor.a * color.a } : color;
         var p = rectTransform.TransformPoint(new Vector3(x, y, 0));
-        painter.list.Text(piece.text, new Vector2(p.X, p.Y), fontSize * scaleY, painter.Tint(c), align, outline, outlineScaled);
+        painter.list.Text(piece.text, new Vector2(p.X, p.Y), fontSize * scaleY, painter.Tint(c), align, outline, outlineScaled, rectTransform.rotation);
     }
 
     private List<TextLine> Lines(float width)

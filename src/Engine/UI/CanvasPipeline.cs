@@ -5,6 +5,8 @@ namespace Pinworks.Engine.UI;
 /// hierarchy order (an object's graphics, then its children in order, so children cover their
 /// parents). Inactive objects and disabled graphics are skipped, canvas group alphas multiply
 /// in, masks clip their descendants, and graphics wholly outside the clip are not emitted.
+/// Each PushClip already holds its intersection with the clips around it, so the host only
+/// sets it and restores the previous clip on the matching PopClip.
 /// </summary>
 public static class CanvasPipeline
 {

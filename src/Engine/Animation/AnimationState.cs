@@ -172,7 +172,8 @@ public sealed class AnimationState
         }
         slotsBackToSetup.Clear();
         skeleton.SetBonesToSetupPose();
-        foreach (var slot in skeleton.Slots) slot.Color = slot.Data.Color;
+        var slots = skeleton.Slots;
+        for (int i = 0; i < slots.Count; i++) slots[i].Color = slots[i].Data.Color;
 
         foreach (var entry in tracks)
         {

@@ -45,9 +45,6 @@ public sealed class Animator : MonoBehaviour
     /// <summary>True while a state plays: always for a looping clip, until its end otherwise.</summary>
     public bool IsPlaying => current is not null && (current.clip.loop || firstStep || time < current.clip.length);
 
-    /// <summary>Seconds played in the current state (for a clip played once, at most its length); 0 when none.</summary>
-    public float stateTime => current is null ? 0f : time;
-
     /// <summary>Adds a state; a name may be used once.</summary>
     public Animator AddState(string stateName, AnimationClip clip)
     {

@@ -1,3 +1,4 @@
+using Pinworks.Engine.UI;
 using Pinworks.Game;
 
 namespace Pinworks.Game.Tests;
@@ -18,6 +19,8 @@ public abstract class GameTest : IDisposable
         EngineLoop.rethrowScriptExceptions = true;
         DataFolder.Override(dataFolder);
         ResetGameStatics();
+        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(MenuScene.Name, MenuScene.Build);
         Debug.logEnabled = true;
         Debug.AddSink(log);
     }
@@ -53,6 +56,94 @@ public abstract class GameTest : IDisposable
         MenuController.openCastle = false;
         PlayFabAnalytics._runId = "";
         ReportedEvents.Clear();
+        LevelList.Use(new LevelConfig());
+        GameScene.UseTestMap(null);
+    }
+
+    /// <summary>A level list of <paramref name="maps"/> in play order, used from now on.</summary>
+    protected static LevelConfig UseLevels(params MapLevelManager[] maps)
+    {
+        var config = new LevelConfig();
+        config.lstAllLevel.AddRange(maps);
+        LevelList.Use(config);
+        return config;
+    }
+
+    /// <summary>
+    /// A map template with <paramref name="keyPins"/> key pins (bare pins: no body, they only
+    /// count) and the given quest.
+    /// </summary>
+    protected static MapLevelManager MapTemplate(string name = "map", MapLevelManager.QUEST_TYPE quest = MapLevelManager.QUEST_TYPE.COLLECT, int keyPins = 1)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var map = root.AddComponent<MapLevelManager>();
+        map.questType = quest;
+        for (int i = 0; i < keyPins; i++) new GameObject("pin" + i, root.transform).AddComponent<StickBarrier>().key = true;
+        map.OnValidate();
+        return map;
+    }
+
+    /// <summary>Builds the game scene at level index <paramref name="levelIndex"/> and runs its first frame.</summary>
+    protected static GameManager StartGameScene(int levelIndex = 0)
+    {
+        Utils.LEVEL_INDEX = levelIndex;
+        SceneManager.StartWith(GameScene.Name);
+        Frames(1);
+        return GameManager.Instance!;
+    }
+
+    /// <summary>Plays <paramref name="map"/> as the only level of the list, at level index <paramref name="levelIndex"/>.</summary>
+    protected static GameManager StartLevel(MapLevelManager map, int levelIndex = 0)
+    {
+        UseLevels(map);
+        return StartGameScene(levelIndex);
+    }
+
+    protected static string ActiveScene => SceneManager.GetActiveScene().name;
+
+    /// <summary>Presses and releases the pointer at a world point, a frame each, through the main camera.</summary>
+    protected static void TapWorld(Vector2 world)
+    {
+        var screen = ToScreen(world);
+        Input.FeedPress(screen);
+        Frames(1);
+        Input.FeedRelease(screen);
+        Frames(1);
+    }
+
+    /// <summary>Drags the pointer from one world point to another over <paramref name="frames"/> frames, then lifts it.</summary>
+    protected static void SwipeWorld(Vector2 from, Vector2 to, int frames = 6)
+    {
+        Input.FeedPress(ToScreen(from));
+        Frames(1);
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.FeedPosition(ToScreen(Vector2.Lerp(from, to, i / (float)frames)));
+            Frames(1);
+        }
+        Input.FeedRelease(ToScreen(to));
+        Frames(1);
+    }
+
+    /// <summary>Taps the centre of a UI object (a button) through the pointer, as a player would.</summary>
+    protected static void Click(GameObject uiObject)
+    {
+        Assert.True(uiObject.activeInHierarchy, $"'{uiObject.name}' is not shown, so it cannot be tapped");
+        var corners = new Vector3[4];
+        ((RectTransform)uiObject.transform).GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        var screen = CanvasSpace.CanvasToScreen(centre);
+        Input.FeedPress(screen);
+        Frames(1);
+        Input.FeedRelease(screen);
+        Frames(1);
+    }
+
+    private static Vector2 ToScreen(Vector2 world)
+    {
+        var camera = Camera.main ?? throw new InvalidOperationException("No camera runs, so a world point has no screen position");
+        var screen = camera.WorldToScreenPoint(new Vector3(world, 0));
+        return new Vector2(screen.X, screen.Y);
     }
 
     /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> of game time have passed.</summary>

@@ -7,6 +7,9 @@ public partial class GameManager
     protected override void Start()
     {
         int levelNumber = Utils.LEVEL_INDEX + 1;
+        SetText(txtLevel, "LEVEL " + levelNumber);
+        SetText(levelTextGameOver, "LEVEL " + levelNumber);
+        SetText(txtCoinWin, Utils.currentCoin.ToString());
         coinTemp = Utils.currentCoin;
         OnUpdateCoin();
         if (!isTest)
@@ -16,7 +19,6 @@ public partial class GameManager
             else Debug.LogError("The level list holds no map to play");
         }
         if (SoundManager.Instance != null) SoundManager.Instance.PlayBackgroundMusic();
-        CheckDisplayWarningAchievement();
         MyAnalytic.EventLevelStart(levelNumber);
     }
 
@@ -26,18 +28,14 @@ public partial class GameManager
         mapLevel = Instantiate(levelConfig.lstAllLevel[realLevelIndex], Vector3.Zero, 0f);
         Debug.Log("LoadLevelToPlay -> loadListStick: " + (mapLevel.loadListStick ? "True" : "False"));
         if (mapLevel.lstAllStick.Count > 0) playerMove = true;
-        
+        if (mapLevel.waterObj != null) counthatwater = mapLevel.waterObj.gGems.Count;
     }
 
     /// <summary>Shows the coin total on the HUD.</summary>
     public void OnUpdateCoin()
     {
+        SetText(txtCoin, Utils.currentCoin.ToString());
         Utils.SaveCoin();
-    }
-
-    /// <summary>The achievements warning mark waits for the collections store; without it the mark stays as the scene set it.</summary>
-    public void CheckDisplayWarningAchievement()
-    {
     }
 
     /// <summary>Sets the quest icon and line for the map's quest; <c>NONE</c> and <c>ALL</c> leave them as they are.</summary>
@@ -57,6 +55,8 @@ public partial class GameManager
     /// <summary>Quest icon := <paramref name="sprite"/>; quest line := the level number in gold, then the quest in upper case.</summary>
     public void OnChange(Sprite? sprite, string text)
     {
+        if (imgQuestImage != null) imgQuestImage.sprite = sprite;
+        SetText(txtQuestText, QuestLine(Utils.LEVEL_INDEX + 1, text));
     }
 
     /// <summary>"&lt;color=#FFBC01&gt; LEVEL 05&lt;/color&gt; COLLECT ALL GEMS": at least two digits for the number.</summary>
@@ -133,31 +133,32 @@ public partial class GameManager
         Utils.RealLevelIndex = LevelAdvance.NextRealLevelIndex(levelConfig, Utils.LEVEL_INDEX);
     }
 
+    /// <summary>Next-level button: loads the game scene again for the level the progress now points at.</summary>
     public void OnNextLevel()
     {
-        LeaveLevel(GameScene.Name);
-        StartNextAttempt();
+        if (LeaveToGameScene()) LevelLauncher.CountAttempt();
     }
 
+    /// <summary>Replay button: reports the restart, then starts the level the progress points at (after a win, the next one).</summary>
     public void OnReplay()
     {
-        LeaveLevel(GameScene.Name);
+        if (!LeaveToGameScene()) return;
         LevelEvents.ReportRestart(Utils.LEVEL_INDEX, Utils.Attempts);
-        StartNextAttempt();
+        LevelLauncher.CountAttempt();
     }
 
-    public void GoToMenu() => LeaveLevel(MenuScene.Name);
+    public void GoToMenu() => LeaveToMenu();
 
+    /// <summary>Back to the menu, which then opens its achievements panel.</summary>
     public void BtnAchievement()
     {
-        MenuController.openAchievement = true;
-        LeaveLevel(MenuScene.Name);
+        if (LeaveToMenu()) MenuController.openAchievement = true;
     }
 
+    /// <summary>Back to the menu, which then opens its castle panel.</summary>
     public void BtnCastle()
     {
-        MenuController.openCastle = true;
-        LeaveLevel(MenuScene.Name);
+        if (LeaveToMenu()) MenuController.openCastle = true;
     }
 
     public void ShowSetting()
@@ -206,18 +207,32 @@ public partial class GameManager
         if (sound != null) sound.PlaySound(sound.acBombExplosion);
     }
 
-    private static void StartNextAttempt()
+    /// <summary>
+    /// Leaves for the game scene unless a leave is already under way (a second press while the
+    /// old scene still runs must not count another attempt) or the levels cannot be read.
+    /// </summary>
+    private bool LeaveToGameScene()
     {
-        int attempt = Utils.Attempts + 1;
-        Utils.Attempts = attempt;
-        LevelEvents.ReportStart(Utils.LEVEL_INDEX, attempt);
+        if (leaving || !LevelList.Refresh()) return false;
+        leaving = true;
+        ClearPools();
+        SceneManager.LoadSceneAsync(GameScene.Name);
+        return true;
     }
 
-    /// <summary>Clears the pools so nothing pooled survives the level, then loads <paramref name="scene"/> asynchronously.</summary>
-    private static void LeaveLevel(string scene)
+    private bool LeaveToMenu()
+    {
+        if (leaving) return false;
+        leaving = true;
+        ClearPools();
+        SceneManager.LoadSceneAsync(MenuScene.Name);
+        return true;
+    }
+
+    /// <summary>Hides every pooled effect and arrow so none survives into the next scene.</summary>
+    private static void ClearPools()
     {
         if (ObjectPoolerManager.Instance != null) ObjectPoolerManager.Instance.ClearAllPool();
-        SceneManager.LoadSceneAsync(scene);
     }
 
     private static void PlaySound(AudioClip? clip)
@@ -225,6 +240,10 @@ public partial class GameManager
         if (SoundManager.Instance != null && clip != null) SoundManager.Instance.PlaySound(clip);
     }
 
+    private static void SetText(Text? label, string value)
+    {
+        if (label != null) label.text = value;
+    }
 
     private static void SetActive(GameObject? target, bool value)
     {

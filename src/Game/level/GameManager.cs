@@ -41,6 +41,9 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Warning mark on the HUD's achievements button.</summary>
     public GameObject? warningAchievment;
 
+    /// <summary>Given to units that turn into stone.</summary>
+    public PhysicsMaterial2D? matStone;
+
 
     /// <summary>The loaded map has at least one key pin; the hero's own movement runs only then.</summary>
     public bool playerMove;
@@ -56,11 +59,20 @@ public partial class GameManager : MonoBehaviour
     public MissionType mOpenChest = new();
     public MissionType mKill = new();
 
+    public Image? imgQuestImage;
 
+    /// <summary>The quest line, a rich text label.</summary>
+    public Text? txtQuestText;
 
+    public Text? txtLevel;
 
+    /// <summary>Level label on the result panels.</summary>
+    public Text? levelTextGameOver;
 
+    public Text? txtCoin;
 
+    /// <summary>Coin count on the win panel, climbed by the coin-fly events.</summary>
+    public Text? txtCoinWin;
 
     /// <summary>Test mode: no map is loaded; a map placed in the scene by hand registers itself and starts play.</summary>
     public bool isTest;
@@ -103,4 +115,8 @@ public partial class GameManager : MonoBehaviour
 
     public bool playingSoundLava;
     public bool playingSoundBombDefuse;
+
+    /// <summary>A button has started loading the next scene; later presses are ignored.</summary>
+    [NonSerialized]
+    private bool leaving;
 }

@@ -8,6 +8,12 @@ namespace Pinworks.Game;
 /// </summary>
 public partial class MapLevelManager : MonoBehaviour
 {
+    /// <summary>The map's lava spawner; nothing reads it.</summary>
+    public SpawnObject? lavaObj;
+
+    /// <summary>The map's water spawner, or null; the level controller counts its units at load.</summary>
+    public SpawnObject? waterObj;
+
     /// <summary>Parent of the map's pins; nothing reads it.</summary>
     public GameObject? BarrierParent;
 

@@ -1,11 +1,68 @@
 namespace Pinworks.Game;
 
-/// <summary>The end-of-level camera: once started by the level controller it follows <see cref="objectToFollow"/>.</summary>
+/// <summary>
+/// The end-of-level camera. Once the level controller starts it, each frame it eases the
+/// camera towards <see cref="objectToFollow"/> and its size towards <see cref="camSize"/>
+/// (each where enabled), grows the open result panel towards its natural size three times as
+/// fast, and shows the win panel's flying coins once that panel is within 1.1 of its size.
+/// </summary>
 public class CamFollow : MonoBehaviour
 {
+    /// <summary>Panel scale at or below which the win panel's coins fly.</summary>
+    public const float CoinFlyScale = 1.1f;
+
     /// <summary>The target; set when the follow starts.</summary>
     public GameObject? objectToFollow;
 
+    /// <summary>The camera whose orthographic size is zoomed.</summary>
+    public Camera? _myCam;
+
+    /// <summary>Rate of approach per second.</summary>
+    public float speed = 2.0f;
+
+    /// <summary>Orthographic size to zoom to, world units.</summary>
+    public float camSize = 2.5f;
+
     /// <summary>The follow runs.</summary>
     public bool beginFollow;
+
+    public Vector3 position;
+
+    /// <summary>This frame's blend factor, <see cref="speed"/> × frame time.</summary>
+    public float interpolation;
+
+    public bool enableFollow;
+    public bool enableZoom;
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (!beginFollow || game == null) return;
+        interpolation = speed * Time.deltaTime;
+        if (enableZoom && _myCam != null) _myCam.orthographicSize = Lerp(_myCam.orthographicSize, camSize, interpolation);
+
+        var panel = game.gPanelWin != null && game.gPanelWin.activeSelf ? game.gPanelWin : game.gPanelLose;
+        if (panel != null)
+        {
+            var scale = panel.transform.localScale;
+            float s = Lerp(scale.X, 1f, interpolation * 3.0f);
+            panel.transform.localScale = new Vector3(s, s, scale.Z);
+        }
+
+        if (enableFollow && objectToFollow != null)
+        {
+            position = transform.position;
+            var target = objectToFollow.transform.position;
+            position.Y = Lerp(position.Y, target.Y, interpolation);
+            position.X = Lerp(position.X, target.X, interpolation);
+            transform.position = position;
+        }
+
+        var coins = game.bouderCoinFly;
+        bool loseShown = game.gPanelLose != null && game.gPanelLose.activeSelf;
+        if (coins != null && !coins.activeSelf && !loseShown && panel != null && panel.transform.localScale.X <= CoinFlyScale)
+            coins.SetActive(true);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

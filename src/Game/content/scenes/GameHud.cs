@@ -1,0 +1,42 @@
+namespace Pinworks.Game;
+
+/// <summary>
+/// The HUD of the game scene: the coin pill and the level label on top, the replay, settings
+/// and achievements buttons, and the quest strip with its icon and rich-text line.
+/// </summary>
+public static class GameHud
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static Canvas Build(GameManager game)
+    {
+        var canvas = UIObject.CreateCanvas("HUD", 0);
+        var root = canvas.transform;
+
+        var coinPill = UIObject.Create<Image>("CoinPill", root);
+        UiKit.Place(coinPill.rectTransform, TopLeft, new Vector2(190, -110), new Vector2(300, 96));
+        coinPill.color = new Color(0.1f, 0.08f, 0.18f, 0.55f);
+        coinPill.cornerRadius = 48;
+        coinPill.raycastTarget = false;
+        UiKit.Icon("CoinIcon", coinPill.transform, UiArt.Coin, new Vector2(0, 0.5f), new Vector2(48, 0), 104);
+        game.txtCoin = UiKit.Label("txtCoin", coinPill.transform, "0", UiKit.MidText, new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(200, 90), UiArt.Gold.Shade(0.3f));
+
+        game.txtLevel = UiKit.Label("txtLevel", root, "LEVEL 1", UiKit.BigText, Top, new Vector2(0, -112), new Vector2(520, 120));
+
+        game.BtnReplay = UiKit.Button("BtnReplay", root, TopRight, new Vector2(-110, -110), new Vector2(132, 132), UiArt.Orange, game.OnReplay, UiArt.Replay).gameObject;
+        UiKit.Button("BtnSetting", root, TopRight, new Vector2(-110, -262), new Vector2(116, 116), UiArt.Blue, game.ShowSetting, UiArt.Gear);
+        var achievements = UiKit.Button("BtnAchievement", root, TopLeft, new Vector2(110, -262), new Vector2(116, 116), UiArt.Purple, game.BtnAchievement, UiArt.Trophy);
+        game.warningAchievment = UiKit.WarningMark(achievements.transform);
+
+        var strip = UIObject.Create<Image>("QuestStrip", root);
+        UiKit.Place(strip.rectTransform, Top, new Vector2(0, -262), new Vector2(640, 100));
+        strip.color = new Color(0.1f, 0.08f, 0.18f, 0.55f);
+        strip.cornerRadius = 50;
+        strip.raycastTarget = false;
+        game.imgQuestImage = UiKit.Icon("imgQuestImage", strip.transform, UiArt.Gem, new Vector2(0, 0.5f), new Vector2(56, 0), 92);
+        game.txtQuestText = UiKit.Label("txtQuestText", strip.transform, "", UiKit.SmallText, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(540, 90));
+        return canvas;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Pinworks.Game;
+
+/// <summary>
+/// The level list the game scene plays. It is read again from the level files whenever a level
+/// is about to load, so a file fixed while the game runs is picked up; a wrong file is refused
+/// with one log line and the caller stays where it is (the menu or the previous level).
+/// </summary>
+public static class LevelList
+{
+    private static Func<LevelConfig> source = ReadLevelFiles;
+
+    /// <summary>The list of the last successful <see cref="Refresh"/> or <see cref="Use"/>; null before either.</summary>
+    public static LevelConfig? current { get; private set; }
+
+    /// <summary>Plays <paramref name="config"/> from now on instead of the level files (tests, tools).</summary>
+    public static void Use(LevelConfig config)
+    {
+        source = () => config;
+        current = config;
+    }
+
+    /// <summary>Reads the levels from the level list at <paramref name="listPath"/> from now on; null for the game's own assets/levels.</summary>
+    public static void UseFiles(string? listPath = null)
+    {
+        source = listPath is null ? ReadLevelFiles : () => LevelListLoader.Load(listPath);
+        current = null;
+    }
+
+    /// <summary>
+    /// Reads the list again. True when it could be read; otherwise logs the error, which names
+    /// the file, the entry and the field, keeps <see cref="current"/> and returns false.
+    /// </summary>
+    public static bool Refresh()
+    {
+        try
+        {
+            current = source();
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            Debug.LogError("The levels cannot be loaded: " + e.Message);
+            return false;
+        }
+    }
+
+    private static LevelConfig ReadLevelFiles()
+    {
+        var folder = LevelListLoader.FindFolder()
+            ?? throw new LevelFileException(LevelListLoader.ListFile, LevelListLoader.ListEntry, null, "no assets/levels folder with a level list was found beside the program or the working folder");
+        return LevelListLoader.Load(Path.Combine(folder, LevelListLoader.ListFile));
+    }
+}

@@ -1,0 +1,40 @@
+namespace Pinworks.Game;
+
+/// <summary>
+/// The level's entries of the host's status line: the game state, the stored progress, the
+/// coins, the key pins still holding the hero back and the panel on screen.
+/// </summary>
+public static class LevelStatus
+{
+    /// <summary>The entries; <c>gameState</c> and <c>keyPinsLeft</c> are null outside a level.</summary>
+    public static IReadOnlyDictionary<string, object?> Report()
+    {
+        var game = GameManager.Instance;
+        bool inLevel = game != null;
+        return new Dictionary<string, object?>
+        {
+            ["gameState"] = inLevel ? game!.gameState.ToString() : null,
+            ["LEVEL_INDEX"] = Utils.LEVEL_INDEX,
+            ["RealLevelIndex"] = Utils.RealLevelIndex,
+            ["coins"] = Utils.currentCoin,
+            ["keyPinsLeft"] = inLevel && game!.mapLevel != null ? game.mapLevel.lstAllStick.Count : null,
+            ["panel"] = ShownPanel(),
+        };
+    }
+
+    /// <summary>"win", "lose", "settings", "loading" or "none": the panel the player sees on top.</summary>
+    public static string ShownPanel()
+    {
+        var game = GameManager.Instance;
+        if (game != null)
+        {
+            if (game.gPanelWin != null && game.gPanelWin.activeSelf) return "win";
+            if (game.gPanelLose != null && game.gPanelLose.activeSelf) return "lose";
+            if (game.IsSettingsOpen()) return "settings";
+            if (game.gameState == GameManager.GAMESTATE.BEGIN && !game.isTest) return "loading";
+            return "none";
+        }
+        var menu = MenuController.instance;
+        return menu != null && menu.loadingPanel != null && menu.loadingPanel.activeSelf ? "loading" : "none";
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pinworks.Engine;
+
+/// <summary>How a body moves: by forces and contacts, only by its velocity, or not at all.</summary>
+public enum RigidbodyType2D
+{
+    Dynamic = 0,
+    Kinematic = 1,
+    Static = 2,
+}

@@ -1,6 +1,40 @@
 namespace Pinworks.Desktop;
 
+/// <summary>Entry point: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (HostOptionsException e)
+        {
+            Console.Error.WriteLine($"Pinworks: {e.Message}");
+            Console.Error.WriteLine(HostOptions.usage);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(HostOptions.usage);
+            return 0;
+        }
+        if (options.benchLiquidBalls is { } balls) return LiquidBench.Run(balls, options.frames ?? 600);
+
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options);
+        }
+        catch (Exception e) when (e is HostOptionsException or ScriptedInputException)
+        {
+            Console.Error.WriteLine($"Pinworks: {e.Message}");
+            return 2;
+        }
+        if (options.headless) HeadlessRunner.Run(session);
+        else GameWindow.Run(session, options);
+        return 0;
+    }
 }

@@ -6,7 +6,7 @@ namespace Pinworks.Engine;
 /// rather than editing its <see cref="points"/> in place: the host may keep work done on them.
 /// </summary>
 [Serializable]
-public sealed class Shape
+public sealed class ShapePrimitive
 {
     /// <summary>One of Circle, RadialGradient, Polygon, Polyline, RoundedRect, GradientRect.</summary>
     public DrawKind kind;

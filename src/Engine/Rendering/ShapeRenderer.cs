@@ -1,7 +1,7 @@
 namespace Pinworks.Engine;
 
 /// <summary>
-/// Art drawn by code: a list of <see cref="Shape"/>s in local space, drawn in list order through
+/// Art drawn by code: a list of <see cref="ShapePrimitive"/>s in local space, drawn in list order through
 /// the object's transform (position, rotation, lossy scale) and tinted by <see cref="Renderer.color"/>.
 /// Radii and widths scale by the average of the scale's magnitudes. The Add methods append and
 /// return this renderer, so a prefab can build its look in one expression.
@@ -10,7 +10,7 @@ public sealed class ShapeRenderer : Renderer
 {
     [NonSerialized] private Vector2[] scratch = new Vector2[32];
 
-    public List<Shape> shapes = new();
+    public List<ShapePrimitive> shapes = new();
 
     public override Bounds bounds
     {
@@ -30,31 +30,31 @@ public sealed class ShapeRenderer : Renderer
     }
 
     public ShapeRenderer AddCircle(Vector2 center, float radius, Color color, Color outline = default, float outlineWidth = 0) =>
-        Add(new Shape { kind = DrawKind.Circle, center = center, radius = radius, color = color, outline = outline, outlineWidth = outlineWidth });
+        Add(new ShapePrimitive { kind = DrawKind.Circle, center = center, radius = radius, color = color, outline = outline, outlineWidth = outlineWidth });
 
     /// <summary>A disc shading from <paramref name="inner"/> at the centre to <paramref name="outer"/> at the rim (soft glows and shading).</summary>
     public ShapeRenderer AddRadialGradient(Vector2 center, float radius, Color inner, Color outer) =>
-        Add(new Shape { kind = DrawKind.RadialGradient, center = center, radius = radius, color = inner, color2 = outer });
+        Add(new ShapePrimitive { kind = DrawKind.RadialGradient, center = center, radius = radius, color = inner, color2 = outer });
 
     /// <summary>A filled simple polygon (convex or not); the points are copied.</summary>
     public ShapeRenderer AddPolygon(ReadOnlySpan<Vector2> points, Color color, Color outline = default, float outlineWidth = 0) =>
-        Add(new Shape { kind = DrawKind.Polygon, points = points.ToArray(), color = color, outline = outline, outlineWidth = outlineWidth, closed = true });
+        Add(new ShapePrimitive { kind = DrawKind.Polygon, points = points.ToArray(), color = color, outline = outline, outlineWidth = outlineWidth, closed = true });
 
     public ShapeRenderer AddPolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed = false) =>
-        Add(new Shape { kind = DrawKind.Polyline, points = points.ToArray(), width = width, color = color, closed = closed });
+        Add(new ShapePrimitive { kind = DrawKind.Polyline, points = points.ToArray(), width = width, color = color, closed = closed });
 
     public ShapeRenderer AddLine(Vector2 from, Vector2 to, float width, Color color) => AddPolyline([from, to], width, color);
 
     /// <summary>A rectangle centred at <paramref name="center"/>, turned by <paramref name="rotation"/> degrees.</summary>
     public ShapeRenderer AddRoundedRect(Vector2 center, Vector2 size, float cornerRadius, Color color, float rotation = 0, Color outline = default, float outlineWidth = 0) =>
-        Add(new Shape { kind = DrawKind.RoundedRect, center = center, size = size, width = cornerRadius, color = color, rotation = rotation, outline = outline, outlineWidth = outlineWidth });
+        Add(new ShapePrimitive { kind = DrawKind.RoundedRect, center = center, size = size, width = cornerRadius, color = color, rotation = rotation, outline = outline, outlineWidth = outlineWidth });
 
     /// <summary>A rectangle shading from <paramref name="top"/> to <paramref name="bottom"/> along its own up axis.</summary>
     public ShapeRenderer AddGradientRect(Vector2 center, Vector2 size, Color top, Color bottom, float rotation = 0) =>
-        Add(new Shape { kind = DrawKind.GradientRect, center = center, size = size, color = top, color2 = bottom, rotation = rotation });
+        Add(new ShapePrimitive { kind = DrawKind.GradientRect, center = center, size = size, color = top, color2 = bottom, rotation = rotation });
 
     /// <summary>Appends a shape; throws when it could not be drawn (an unknown kind, too few points, a negative size).</summary>
-    public ShapeRenderer Add(Shape shape)
+    public ShapeRenderer Add(ShapePrimitive shape)
     {
         var problem = shape.kind switch
         {

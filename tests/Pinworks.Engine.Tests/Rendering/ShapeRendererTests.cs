@@ -48,18 +48,18 @@ public class ShapeRendererTests : RenderingTest
         Assert.Equal(3.1f, b.max.Y, 4);
     }
 
-    public static TheoryData<Shape, string> BadShapes => new()
+    public static TheoryData<ShapePrimitive, string> BadShapes => new()
     {
-        { new Shape { kind = DrawKind.Polygon, points = [new(0, 0), new(1, 0)] }, "at least 3" },
-        { new Shape { kind = DrawKind.Polyline, points = [new(0, 0)] }, "at least 2" },
-        { new Shape { kind = DrawKind.Circle, radius = -1 }, "negative radius" },
-        { new Shape { kind = DrawKind.RoundedRect, size = new(1, -1) }, "negative size" },
-        { new Shape { kind = DrawKind.Text }, "kind Text" },
+        { new ShapePrimitive { kind = DrawKind.Polygon, points = [new(0, 0), new(1, 0)] }, "at least 3" },
+        { new ShapePrimitive { kind = DrawKind.Polyline, points = [new(0, 0)] }, "at least 2" },
+        { new ShapePrimitive { kind = DrawKind.Circle, radius = -1 }, "negative radius" },
+        { new ShapePrimitive { kind = DrawKind.RoundedRect, size = new(1, -1) }, "negative size" },
+        { new ShapePrimitive { kind = DrawKind.Text }, "kind Text" },
     };
 
     [Theory]
     [MemberData(nameof(BadShapes))]
-    public void Shapes_that_cannot_be_drawn_are_refused_with_the_object_named(Shape bad, string reason)
+    public void Shapes_that_cannot_be_drawn_are_refused_with_the_object_named(ShapePrimitive bad, string reason)
     {
         var r = Make<ShapeRenderer>("pin", Vector2.Zero);
 

@@ -1,0 +1,333 @@
+using Raylib_cs;
+
+namespace Pinworks.Desktop.Drawing;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> in order through a <see cref="ViewTransform"/>: shapes as
+/// batched triangles, text through the <see cref="TextDrawer"/>, sprites from the
+/// <see cref="SpriteCache"/>, liquids through the <see cref="LiquidDrawer"/>, clips as scissor
+/// rectangles. <see cref="Prepare"/> must run before drawing starts (outside BeginDrawing):
+/// sprites and liquids render into textures first.
+/// </summary>
+internal sealed class CommandDrawer
+{
+    private readonly GeometryBatch batch;
+    private readonly Triangulator triangulator = new();
+    private readonly TextDrawer text;
+    private readonly SpriteCache sprites;
+    private readonly LiquidDrawer? liquids;
+    private readonly ClipStack clips = new();
+
+    /// <summary>Width of the fading edge that anti-aliases flat shapes, in pixels.</summary>
+    private const float featherPixels = 1.2f;
+    private Vector2[] pixels = new Vector2[64];
+
+    public CommandDrawer(GeometryBatch batch, TextDrawer text, SpriteCache sprites, LiquidDrawer? liquids)
+    {
+        this.batch = batch;
+        this.text = text;
+        this.sprites = sprites;
+        this.liquids = liquids;
+    }
+
+    /// <summary>Renders what <paramref name="list"/> needs ahead of drawing: sprite textures and liquid fields.</summary>
+    public void Prepare(DrawList list, ViewTransform view, Rectangle area)
+    {
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.kind == DrawKind.Sprite && c.sprite is not null) sprites.Prepare(c.sprite, this);
+        }
+        liquids?.Prepare(list, view, area);
+    }
+
+    /// <summary>Draws the list clipped to <paramref name="area"/> (pixels of the target); null draws unclipped (into a texture).</summary>
+    public void Draw(DrawList list, ViewTransform view, Rectangle? area)
+    {
+        Rlgl.DisableBackfaceCulling();
+        if (area is { } a) clips.Begin(a);
+        int liquidIndex = 0;
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.kind)
+            {
+                case DrawKind.Circle:
+                    Circle(c, view);
+                    break;
+                case DrawKind.RadialGradient:
+                    RadialGradient(c, view);
+                    break;
+                case DrawKind.Polygon:
+                    Polygon(list, c, view);
+                    break;
+                case DrawKind.Polyline:
+                    Polyline(list.PointsOf(c), c.width * view.scale, c.closed, Colors.ToRl(c.color), view);
+                    break;
+                case DrawKind.Ribbon:
+                    Ribbon(list.PointsOf(c), c, view);
+                    break;
+                case DrawKind.RoundedRect:
+                    RoundedRect(c, view);
+                    break;
+                case DrawKind.GradientRect:
+                    GradientRect(c, view);
+                    break;
+                case DrawKind.Text:
+                    text.Draw(c, view);
+                    break;
+                case DrawKind.Sprite:
+                    Sprite(c, view);
+                    break;
+                case DrawKind.Liquid:
+                    if (area is not null) liquids?.Draw(liquidIndex++, c, list.PointsOf(c), view);
+                    break;
+                case DrawKind.PushClip:
+                    if (area is not null) clips.Push(view.ToPixels(c.position, c.size));
+                    break;
+                case DrawKind.PopClip:
+                    if (area is not null) clips.Pop();
+                    break;
+            }
+        }
+        if (area is not null) clips.End();
+    }
+
+    private void Circle(in DrawCommand c, ViewTransform view)
+    {
+        var center = view.ToPixels(c.position);
+        float r = c.radius * view.scale;
+        float ow = c.outlineWidth * view.scale;
+        batch.Begin();
+        if (ow > 0 && c.outline.a > 0)
+        {
+            batch.Disc(center, r + ow * 0.5f, Colors.ToRl(c.outline));
+            if (r - ow * 0.5f > 0 && c.color.a > 0) batch.Disc(center, r - ow * 0.5f, Colors.ToRl(c.color));
+        }
+        else if (c.color.a > 0)
+        {
+            batch.Disc(center, r, Colors.ToRl(c.color));
+        }
+        batch.End();
+    }
+
+    private void RadialGradient(in DrawCommand c, ViewTransform view)
+    {
+        var center = view.ToPixels(c.position);
+        float r = c.radius * view.scale;
+        int segments = Math.Clamp((int)(r / 2), 16, 72);
+        var inner = Colors.ToRl(c.color);
+        var outer = Colors.ToRl(c.color2);
+        batch.Begin();
+        var previous = center + new Vector2(r, 0);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var p = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            batch.Quad(center, previous, p, center, inner, outer, outer, inner);
+            previous = p;
+        }
+        batch.End();
+    }
+
+    private void Polygon(DrawList list, in DrawCommand c, ViewTransform view)
+    {
+        var local = list.PointsOf(c);
+        var px = ToPixels(local, view);
+        if (c.color.a > 0)
+        {
+            var color = Colors.ToRl(c.color);
+            var triangles = triangulator.For(local, c.cacheKey);
+            batch.Begin();
+            for (int i = 0; i + 2 < triangles.Length; i += 3) batch.Triangle(px[triangles[i]], px[triangles[i + 1]], px[triangles[i + 2]], color);
+            Feather(px, color);
+            batch.End();
+        }
+        if (c.outlineWidth > 0 && c.outline.a > 0) Polyline(local, c.outlineWidth * view.scale, true, Colors.ToRl(c.outline), view);
+    }
+
+    /// <summary>A line of <paramref name="widthPx"/> with round joins and caps.</summary>
+    private void Polyline(ReadOnlySpan<Vector2> local, float widthPx, bool closed, RlColor color, ViewTransform view)
+    {
+        if (local.Length < 2 || color.A == 0) return;
+        var px = ToPixels(local, view);
+        float half = widthPx * 0.5f;
+        var clear = color with { A = 0 };
+        int n = local.Length;
+        int segments = closed ? n : n - 1;
+        batch.Begin();
+        for (int i = 0; i < segments; i++)
+        {
+            var a = px[i];
+            var b = px[(i + 1) % n];
+            var d = b - a;
+            float len = d.Length();
+            if (len < 1e-4f) continue;
+            var unit = new Vector2(-d.Y, d.X) / len;
+            var normal = unit * half;
+            batch.Quad(a + normal, b + normal, b - normal, a - normal, color, color, color, color);
+            batch.Quad(a + normal, b + normal, b + unit * (half + featherPixels), a + unit * (half + featherPixels), color, color, clear, clear);
+            batch.Quad(a - normal, b - normal, b - unit * (half + featherPixels), a - unit * (half + featherPixels), color, color, clear, clear);
+        }
+        if (half > 0.75f)
+            for (int i = 0; i < n; i++) batch.Disc(px[i], half, color);
+        batch.End();
+    }
+
+    private void Ribbon(ReadOnlySpan<Vector2> local, in DrawCommand c, ViewTransform view)
+    {
+        if (local.Length < 2) return;
+        var px = ToPixels(local, view);
+        int n = local.Length;
+        float total = 0;
+        for (int i = 1; i < n; i++) total += Vector2.Distance(px[i - 1], px[i]);
+        if (total < 1e-3f) return;
+        batch.Begin();
+        float along = 0;
+        Vector2 previousLeft = default, previousRight = default, previousLeftEdge = default, previousRightEdge = default;
+        RlColor previousColor = default, previousFade = default;
+        for (int i = 0; i < n; i++)
+        {
+            if (i > 0) along += Vector2.Distance(px[i - 1], px[i]);
+            float t = along / total;
+            float half = (c.width + (c.width2 - c.width) * t) * view.scale * 0.5f;
+            var color = Colors.ToRl(Color.Lerp(c.color, c.color2, t));
+            var normal = JoinNormal(px, i);
+            var left = px[i] + normal * half;
+            var right = px[i] - normal * half;
+            var leftEdge = px[i] + normal * (half + featherPixels);
+            var rightEdge = px[i] - normal * (half + featherPixels);
+            var fade = color with { A = 0 };
+            if (i > 0)
+            {
+                batch.Quad(previousLeft, left, right, previousRight, previousColor, color, color, previousColor);
+                batch.Quad(previousLeft, left, leftEdge, previousLeftEdge, previousColor, color, fade, previousFade);
+                batch.Quad(previousRight, right, rightEdge, previousRightEdge, previousColor, color, fade, previousFade);
+            }
+            (previousLeft, previousRight, previousColor) = (left, right, color);
+            (previousLeftEdge, previousRightEdge, previousFade) = (leftEdge, rightEdge, fade);
+        }
+        float head = c.width * view.scale * 0.5f;
+        if (head > 0.75f) batch.Disc(px[0], head, Colors.ToRl(c.color));
+        batch.End();
+    }
+
+    /// <summary>Normal at point i, averaged over its two segments and lengthened to keep the width at a corner (at most twice).</summary>
+    private static Vector2 JoinNormal(ReadOnlySpan<Vector2> px, int i, bool closed = false)
+    {
+        int n = px.Length;
+        var before = i > 0 ? Normal(px[i - 1], px[i]) : closed ? Normal(px[n - 1], px[0]) : Vector2.Zero;
+        var after = i < n - 1 ? Normal(px[i], px[i + 1]) : closed ? Normal(px[n - 1], px[0]) : Vector2.Zero;
+        var sum = before + after;
+        if (sum.LengthSquared() < 1e-6f) return before != Vector2.Zero ? before : after;
+        var join = Vector2.Normalize(sum);
+        float cos = Vector2.Dot(join, before != Vector2.Zero ? before : after);
+        return join / Math.Max(cos, 0.5f);
+    }
+
+    private static Vector2 Normal(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        float len = d.Length();
+        return len < 1e-5f ? Vector2.Zero : new Vector2(-d.Y, d.X) / len;
+    }
+
+    private void RoundedRect(in DrawCommand c, ViewTransform view)
+    {
+        var center = view.ToPixels(c.position);
+        var size = Vector2.Abs(c.size) * view.scale;
+        float corner = c.width * view.scale;
+        float ow = c.outlineWidth * view.scale;
+        float rotation = -c.rotation;
+        batch.Begin();
+        if (ow > 0 && c.outline.a > 0)
+        {
+            RoundedRectFill(center, size + new Vector2(ow), corner + ow * 0.5f, rotation, Colors.ToRl(c.outline));
+            var inner = size - new Vector2(ow);
+            if (inner.X > 0 && inner.Y > 0 && c.color.a > 0) RoundedRectFill(center, inner, Math.Max(0, corner - ow * 0.5f), rotation, Colors.ToRl(c.color));
+        }
+        else if (c.color.a > 0)
+        {
+            RoundedRectFill(center, size, corner, rotation, Colors.ToRl(c.color));
+        }
+        batch.End();
+    }
+
+    private void RoundedRectFill(Vector2 center, Vector2 size, float corner, float clockwiseDegrees, RlColor color)
+    {
+        var half = size * 0.5f;
+        corner = Math.Clamp(corner, 0, Math.Min(half.X, half.Y));
+        int perCorner = corner < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(corner / 2.5f), 2, 12);
+        float r = clockwiseDegrees * MathF.PI / 180f;
+        float cos = MathF.Cos(r), sin = MathF.Sin(r);
+        Vector2 Place(Vector2 p) => center + new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
+
+        Span<Vector2> ring = stackalloc Vector2[4 * 13];
+        int count = 0;
+        ReadOnlySpan<Vector2> corners = [new(half.X - corner, half.Y - corner), new(-half.X + corner, half.Y - corner), new(-half.X + corner, -half.Y + corner), new(half.X - corner, -half.Y + corner)];
+        for (int k = 0; k < 4; k++)
+        {
+            float start = k * MathF.PI / 2;
+            for (int s = 0; s <= perCorner; s++)
+            {
+                float a = start + (perCorner == 0 ? 0 : s * (MathF.PI / 2) / perCorner);
+                ring[count++] = Place(corners[k] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * corner);
+            }
+        }
+        for (int i = 1; i + 1 < count; i++) batch.Triangle(ring[0], ring[i], ring[i + 1], color);
+        Feather(ring[..count], color);
+    }
+
+    /// <summary>
+    /// Anti-aliases a filled outline without multisampling: a strip one pixel wide around it,
+    /// fading from the fill colour to clear (the window has no MSAA, which costs too much here).
+    /// </summary>
+    private void Feather(ReadOnlySpan<Vector2> ring, RlColor color)
+    {
+        int n = ring.Length;
+        if (n < 3) return;
+        float area = 0;
+        for (int i = 0, j = n - 1; i < n; j = i++) area += ring[j].X * ring[i].Y - ring[i].X * ring[j].Y;
+        // Outward is to the right of travel for a positive (counter-clockwise in y-down) ring.
+        float outward = area > 0 ? -1 : 1;
+        var clear = color with { A = 0 };
+        var previousOuter = ring[n - 1] + JoinNormal(ring, n - 1, closed: true) * (outward * featherPixels);
+        for (int i = 0; i < n; i++)
+        {
+            var outer = ring[i] + JoinNormal(ring, i, closed: true) * (outward * featherPixels);
+            batch.Quad(ring[(i + n - 1) % n], ring[i], outer, previousOuter, color, color, clear, clear);
+            previousOuter = outer;
+        }
+    }
+
+    private void GradientRect(in DrawCommand c, ViewTransform view)
+    {
+        var center = view.ToPixels(c.position);
+        var half = Vector2.Abs(c.size) * view.scale * 0.5f;
+        float r = -c.rotation * MathF.PI / 180f;
+        var ax = new Vector2(MathF.Cos(r), MathF.Sin(r)) * half.X;
+        var ay = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * half.Y;
+        var top = Colors.ToRl(c.color);
+        var bottom = Colors.ToRl(c.color2);
+        batch.Begin();
+        batch.Quad(center - ax - ay, center + ax - ay, center + ax + ay, center - ax + ay, top, top, bottom, bottom);
+        batch.End();
+    }
+
+    private void Sprite(in DrawCommand c, ViewTransform view)
+    {
+        if (c.sprite is null || c.color.a <= 0 || !sprites.TryGet(c.sprite, out var texture)) return;
+        var center = view.ToPixels(c.position);
+        var half = Vector2.Abs(c.size) * view.scale * 0.5f;
+        var uvMin = new Vector2(c.size.X < 0 ? 1 : 0, c.size.Y < 0 ? 1 : 0);
+        var uvMax = Vector2.One - uvMin;
+        batch.Begin(texture);
+        batch.TexturedQuad(center, half, -c.rotation, uvMin, uvMax, Colors.ToRl(c.color));
+        batch.End();
+    }
+
+    private Span<Vector2> ToPixels(ReadOnlySpan<Vector2> local, ViewTransform view)
+    {
+        if (pixels.Length < local.Length) pixels = new Vector2[Math.Max(local.Length, pixels.Length * 2)];
+        for (int i = 0; i < local.Length; i++) pixels[i] = view.ToPixels(local[i]);
+        return pixels.AsSpan(0, local.Length);
+    }
+}

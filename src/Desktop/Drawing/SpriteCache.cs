@@ -1,0 +1,133 @@
+using Raylib_cs;
+
+namespace Pinworks.Desktop.Drawing;
+
+/// <summary>
+/// Turns each <see cref="Sprite"/> into a texture once: its recipe is drawn at twice its
+/// pixels-per-unit into a render texture, read back, turned upright and un-premultiplied, then
+/// uploaded with mipmaps, so drawing it smaller smooths its edges. Keyed by the sprite
+/// instance. Sprites inside a recipe are rendered first; clips and liquids in a recipe are ignored.
+/// </summary>
+internal sealed unsafe class SpriteCache : IDisposable
+{
+    private const float supersample = 2f;
+    private const int largestSide = 2048;
+
+    private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> rendering = new(ReferenceEqualityComparer.Instance);
+
+    public int count => textures.Count;
+
+    public bool TryGet(Sprite sprite, out Texture2D texture) => textures.TryGetValue(sprite, out texture);
+
+    /// <summary>Renders <paramref name="sprite"/> if it has no texture yet; call outside BeginDrawing.</summary>
+    public void Prepare(Sprite sprite, CommandDrawer drawer)
+    {
+        if (textures.ContainsKey(sprite) || !rendering.Add(sprite)) return;
+        try
+        {
+            var recipe = sprite.commands;
+            foreach (ref readonly var c in recipe.Commands)
+                if (c.kind == DrawKind.Sprite && c.sprite is not null) Prepare(c.sprite, drawer);
+            textures[sprite] = Render(sprite, recipe, drawer);
+        }
+        finally
+        {
+            rendering.Remove(sprite);
+        }
+    }
+
+    private static Texture2D Render(Sprite sprite, DrawList recipe, CommandDrawer drawer)
+    {
+        float ppu = sprite.pixelsPerUnit * supersample;
+        float longest = Math.Max(sprite.size.X, sprite.size.Y) * ppu;
+        if (longest > largestSide) ppu *= largestSide / longest;
+        int w = Math.Max(1, (int)MathF.Ceiling(sprite.size.X * ppu));
+        int h = Math.Max(1, (int)MathF.Ceiling(sprite.size.Y * ppu));
+
+        var target = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        // Colour blends as usual, but alpha adds coverage (1 - a) of what is below instead of a²,
+        // so layered shading keeps the sprite opaque; colour ends up premultiplied.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        drawer.Draw(recipe, ViewTransform.ForTexture(new Vector2(w, h), ppu), null);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Unpremultiply((byte*)image.Data, image.Width * image.Height);
+        BleedIntoTransparent((byte*)image.Data, image.Width, image.Height);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static void Unpremultiply(byte* rgba, int pixelCount)
+    {
+        for (int i = 0; i < pixelCount; i++, rgba += 4)
+        {
+            int a = rgba[3];
+            if (a is 0 or 255) continue;
+            rgba[0] = (byte)Math.Min(255, rgba[0] * 255 / a);
+            rgba[1] = (byte)Math.Min(255, rgba[1] * 255 / a);
+            rgba[2] = (byte)Math.Min(255, rgba[2] * 255 / a);
+        }
+    }
+
+    /// <summary>
+    /// Gives fully transparent pixels the colour of their opaque neighbours (alpha stays 0), a few
+    /// pixels deep: filtering and mipmaps then blend an edge with its own colour, not with black.
+    /// </summary>
+    private static void BleedIntoTransparent(byte* rgba, int w, int h)
+    {
+        const int passes = 6;
+        var filled = new bool[w * h];
+        for (int i = 0; i < w * h; i++) filled[i] = rgba[i * 4 + 3] > 0;
+        var next = new List<(int index, byte r, byte g, byte b)>();
+        for (int pass = 0; pass < passes; pass++)
+        {
+            next.Clear();
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = y * w + x;
+                    if (filled[i]) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if ((uint)nx >= (uint)w || (uint)ny >= (uint)h || !filled[ny * w + nx]) continue;
+                            byte* q = rgba + (ny * w + nx) * 4;
+                            r += q[0];
+                            g += q[1];
+                            b += q[2];
+                            n++;
+                        }
+                    if (n > 0) next.Add((i, (byte)(r / n), (byte)(g / n), (byte)(b / n)));
+                }
+            if (next.Count == 0) break;
+            foreach (var (i, r, g, b) in next)
+            {
+                rgba[i * 4] = r;
+                rgba[i * 4 + 1] = g;
+                rgba[i * 4 + 2] = b;
+                filled[i] = true;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        textures.Clear();
+    }
+}

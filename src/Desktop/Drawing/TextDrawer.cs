@@ -1,0 +1,94 @@
+using Raylib_cs;
+using Pinworks.Engine.UI;
+
+namespace Pinworks.Desktop.Drawing;
+
+/// <summary>
+/// Text with the bundled bold font, loaded once at a large size with mipmaps so it stays crisp
+/// when scaled down. Outlines are the text drawn around itself in the outline colour. Also
+/// gives the UI the font's real advance widths.
+/// </summary>
+internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
+{
+    public const string fontFile = "DejaVuSans-Bold.ttf";
+    private const int loadSize = 128;
+    private static readonly Vector2[] outlineDirections = Enumerable.Range(0, 12)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 12), MathF.Sin(i * MathF.Tau / 12))).ToArray();
+
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly float[] asciiAdvance = new float[256];
+
+    public TextDrawer(string fontPath)
+    {
+        if (File.Exists(fontPath))
+        {
+            var codepoints = Codepoints();
+            font = Raylib.LoadFontEx(fontPath, loadSize, codepoints, codepoints.Length);
+            ownsFont = Raylib.IsFontValid(font);
+        }
+        if (!ownsFont)
+        {
+            Console.Error.WriteLine($"Pinworks: font '{fontPath}' could not be loaded; using raylib's built-in font");
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            font.Texture = texture;
+        }
+        for (int c = 0; c < asciiAdvance.Length; c++) asciiAdvance[c] = GlyphAdvance(c);
+    }
+
+    /// <summary>Canvas units the pen moves for <paramref name="c"/> at a line height of <paramref name="fontSize"/>.</summary>
+    public float Advance(char c, float fontSize) => (c < asciiAdvance.Length ? asciiAdvance[c] : GlyphAdvance(c)) * fontSize;
+
+    public void Draw(in DrawCommand c, ViewTransform view)
+    {
+        if (string.IsNullOrEmpty(c.text) || c.color.a <= 0) return;
+        float size = c.size.Y * view.scale;
+        if (size < 1) return;
+        var measured = Raylib.MeasureTextEx(font, c.text, size, 0);
+        var anchor = view.ToPixels(c.position);
+        float originX = c.align switch
+        {
+            TextAlign.Left => 0,
+            TextAlign.Right => measured.X,
+            _ => measured.X * 0.5f,
+        };
+        var origin = new Vector2(originX, measured.Y * 0.5f);
+        float rotation = -c.rotation;
+        float outline = c.outlineWidth * view.scale;
+        if (outline > 0.3f && c.outline.a > 0)
+        {
+            var outlineColor = Colors.ToRl(c.outline);
+            foreach (var d in outlineDirections) Raylib.DrawTextPro(font, c.text, anchor + d * outline, origin, rotation, size, 0, outlineColor);
+        }
+        Raylib.DrawTextPro(font, c.text, anchor, origin, rotation, size, 0, Colors.ToRl(c.color));
+    }
+
+    /// <summary>Advance of a codepoint per unit of font size, as MeasureTextEx counts it.</summary>
+    private float GlyphAdvance(int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[index];
+        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        return advance / font.BaseSize;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange("•…–—‘’“”→←↑↓★☆✓✔✕×−€".Select(ch => (int)ch));
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,77 @@
+namespace Pinworks.Desktop;
+
+/// <summary>
+/// One run of the game, whatever shows it: applies the command line to the engine, builds the
+/// first scene, runs frames (feeding scripted input first), knows when to stop, and on the way
+/// out tells the game it is quitting and prints the status line.
+/// </summary>
+internal sealed class GameSession
+{
+    private const string sandboxScene = "Sandbox";
+    private const string menuScene = "MainMenu";
+    private const string levelScene = "MainGame";
+
+    private readonly ScriptedInput? script;
+    private readonly int? frameLimit;
+
+    private GameSession(ScriptedInput? script, int? frameLimit)
+    {
+        this.script = script;
+        this.frameLimit = frameLimit;
+    }
+
+    /// <summary>Engine frames run so far.</summary>
+    public int framesRun { get; private set; }
+
+    /// <summary>True when a script drives the pointer, so the real mouse is ignored.</summary>
+    public bool isScripted => script is not null;
+
+    /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
+    public bool isDone => framesRun >= frameLimit || Application.quitRequested;
+
+    /// <summary>Applies <paramref name="options"/> and builds the first scene; throws <see cref="HostOptionsException"/> or <see cref="ScriptedInputException"/> on bad input.</summary>
+    public static GameSession Start(HostOptions options)
+    {
+        var script = options.inputPath is null ? null : ScriptedInput.Load(options.inputPath);
+        Debug.AddSink(new ConsoleLogSink());
+        Application.isDevelopmentBuild = options.dev;
+        if (options.dataDir is not null) DataFolder.Override(options.dataDir);
+        LaunchOptions.mapPath = options.mapPath;
+        LaunchOptions.level = options.level;
+        LaunchOptions.seed = options.seed;
+        LaunchOptions.dataDir = options.dataDir;
+        LaunchOptions.dev = options.dev;
+        if (options.seed is { } seed) Random.InitState(seed);
+
+        Pinworks.Game.GameSetup.RegisterScenes();
+        SceneManager.StartWith(ChooseScene(options));
+        return new GameSession(script, options.frames);
+    }
+
+    private static string ChooseScene(HostOptions options)
+    {
+        bool levelAsked = options.mapPath is not null || options.level is not null;
+        var wanted = options.scene
+            ?? (levelAsked && SceneManager.IsRegistered(levelScene) ? levelScene
+                : SceneManager.IsRegistered(menuScene) ? menuScene
+                : sandboxScene);
+        if (!SceneManager.IsRegistered(wanted))
+            throw new HostOptionsException($"--scene: no scene '{wanted}'; the game has {string.Join(", ", SceneManager.registeredScenes.Order())}");
+        return wanted;
+    }
+
+    /// <summary>Runs one engine frame of <paramref name="deltaSeconds"/>, after delivering the script's events that are due.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        script?.DeliverDue(Time.time);
+        EngineLoop.Frame(deltaSeconds);
+        AudioListener.backend.Update();
+        framesRun++;
+    }
+
+    /// <summary>Tells the game it quits, so it saves; call while audio and the window still exist.</summary>
+    public void Quit() => EngineLoop.SendApplicationQuit();
+
+    /// <summary>Prints the status line; call last, so that it is the last line on stdout.</summary>
+    public void PrintStatus() => Console.WriteLine(StatusLine.Build(framesRun));
+}

@@ -1,0 +1,143 @@
+using Pinworks.Desktop.Audio;
+using Pinworks.Desktop.Drawing;
+using Pinworks.Engine.UI;
+using Raylib_cs;
+
+namespace Pinworks.Desktop;
+
+/// <summary>
+/// The desktop window and its loop: window events and the mouse in, one engine frame, the world
+/// and the UI drawn into the letterboxed game view, screenshots, out. Owns every raylib resource.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string title = "Pinworks";
+
+    private static readonly RlColor barColor = new(14, 16, 24, 255);
+
+    private readonly ShapeAtlas atlas;
+    private readonly TextDrawer text;
+    private readonly SpriteCache sprites = new();
+    private readonly LiquidDrawer liquids;
+    private readonly WorldDrawer world;
+    private readonly UiDrawer ui;
+    private readonly RaylibAudioBackend? audio;
+    private readonly BuiltInScreenshotSweeper sweeper;
+    private bool focused;
+    private bool minimised;
+
+    private GameWindow(bool verbose, bool capFrameRate, bool withAudio)
+    {
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(GameView.designWidth, GameView.designHeight, title);
+        Raylib.SetWindowMinSize(GameView.designWidth / 4, GameView.designHeight / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (capFrameRate) Raylib.SetTargetFPS(60);
+        sweeper = new BuiltInScreenshotSweeper(Directory.GetCurrentDirectory());
+
+        atlas = new ShapeAtlas();
+        var batch = new GeometryBatch(atlas);
+        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", TextDrawer.fontFile));
+        TextMetrics.current = text;
+        liquids = new LiquidDrawer(batch);
+        world = new WorldDrawer(new CommandDrawer(batch, text, sprites, liquids));
+        ui = new UiDrawer(new CommandDrawer(batch, text, sprites, null));
+        focused = Raylib.IsWindowFocused();
+        if (!withAudio) return;
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio is not null) AudioListener.backend = audio;
+    }
+
+    /// <summary>Opens the window, runs the session until it is done or the window closes, then shuts down and prints the status.</summary>
+    public static void Run(GameSession session, HostOptions options)
+    {
+        using (var window = Open(options.dev, capFrameRate: true, withAudio: true))
+        {
+            window.Loop(session, options.screenshotPath);
+            session.Quit();
+        }
+        session.PrintStatus();
+    }
+
+    /// <summary>A window with everything needed to draw; <paramref name="withAudio"/> also opens the sound card for the game.</summary>
+    public static GameWindow Open(bool verbose, bool capFrameRate, bool withAudio) => new(verbose, capFrameRate, withAudio);
+
+    private void Loop(GameSession session, string? screenshotPath)
+    {
+        while (!session.isDone && !Raylib.WindowShouldClose())
+        {
+            var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Screen.width = (int)view.Width;
+            Screen.height = (int)view.Height;
+            SendWindowEvents();
+            if (minimised)
+            {
+                // Paused: keep the window responsive without running the game.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                continue;
+            }
+            if (!session.isScripted) FeedPointer(view);
+            session.Frame(Raylib.GetFrameTime());
+            bool last = session.isDone;
+            bool keyShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            DrawFrame(view);
+            if (keyShot && ScreenshotWriter.Save(ScreenshotWriter.NextKeyPath(), view)) sweeper.Remember();
+            if (last && screenshotPath is not null) ScreenshotWriter.Save(screenshotPath, view);
+            Raylib.EndDrawing();
+            sweeper.Sweep();
+        }
+    }
+
+    /// <summary>Prepares and draws the world and UI into <paramref name="view"/>; leaves the frame open (EndDrawing is the caller's).</summary>
+    public void DrawFrame(Rectangle view)
+    {
+        world.Prepare(view);
+        ui.Prepare(view);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(barColor);
+        world.Draw(view);
+        ui.Draw(view);
+    }
+
+    private void SendWindowEvents()
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            EngineLoop.SendApplicationFocus(focused);
+        }
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            EngineLoop.SendApplicationPause(minimised);
+        }
+    }
+
+    private static void FeedPointer(Rectangle view)
+    {
+        var p = GameView.ToGamePixels(view, Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.FeedPress(p);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.FeedRelease(p);
+        Input.FeedPosition(p);
+    }
+
+    public void Dispose()
+    {
+        if (audio is not null)
+        {
+            AudioListener.backend = new SilentAudioBackend();
+            audio.Dispose();
+        }
+        TextMetrics.current = TextMetrics.approximate;
+        liquids.Dispose();
+        sprites.Dispose();
+        text.Dispose();
+        atlas.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,11 @@
+global using System;
+global using System.Collections.Generic;
+global using System.IO;
+global using System.Linq;
+global using Pinworks.Engine;
+global using Color = Pinworks.Engine.Color;
+global using Debug = Pinworks.Engine.Debug;
+global using Random = Pinworks.Engine.Random;
+global using RlColor = Raylib_cs.Color;
+global using Vector2 = System.Numerics.Vector2;
+global using Vector3 = System.Numerics.Vector3;

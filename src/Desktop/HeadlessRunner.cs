@@ -1,0 +1,14 @@
+namespace Pinworks.Desktop;
+
+/// <summary>The game loop without a window: fixed 1/60 s frames, nothing drawn, silent audio, for automation and servers.</summary>
+internal static class HeadlessRunner
+{
+    public const float frameSeconds = 1f / 60f;
+
+    public static void Run(GameSession session)
+    {
+        while (!session.isDone) session.Frame(frameSeconds);
+        session.Quit();
+        session.PrintStatus();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Pinworks.Desktop;
+
+/// <summary>The host's command line, checked: every value is present and well formed.</summary>
+internal sealed record HostOptions
+{
+    public const string usage = """
+        Usage: Pinworks.Desktop [options]
+          --scene NAME        start in this scene (default: MainMenu if the game has it, else Sandbox)
+          --level N           start at level N (the game reads it)
+          --map PATH          play this level map file (the game reads it)
+          --seed N            seed the engine's random numbers
+          --data-dir DIR      keep preferences and other writes in DIR
+          --dev               development mode: log on, engine messages shown
+          --input FILE        play a scripted pointer timeline (see docs/automation.md)
+          --frames N          stop after N frames
+          --screenshot PATH   save a PNG of the last frame to PATH
+          --headless          run without a window at 1/60 s a frame; draws nothing
+          --bench-liquid N    time drawing N liquid balls and print the figures
+        """;
+
+    public string? scene { get; init; }
+    public int? level { get; init; }
+    public string? mapPath { get; init; }
+    public int? seed { get; init; }
+    public string? dataDir { get; init; }
+    public bool dev { get; init; }
+    public string? inputPath { get; init; }
+    public int? frames { get; init; }
+    public string? screenshotPath { get; init; }
+    public bool headless { get; init; }
+    public int? benchLiquidBalls { get; init; }
+    public bool help { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming the option at fault.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new HostOptionsException($"{flag} needs a value");
+                return args[++i];
+            }
+            int Number(int minimum)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                    throw new HostOptionsException($"{flag} needs a whole number, not '{text}'");
+                if (n < minimum) throw new HostOptionsException($"{flag} must be at least {minimum}, not {n}");
+                return n;
+            }
+            o = flag switch
+            {
+                "--scene" => o with { scene = Value() },
+                "--level" => o with { level = Number(0) },
+                "--map" => o with { mapPath = Value() },
+                "--seed" => o with { seed = Number(int.MinValue) },
+                "--data-dir" => o with { dataDir = Value() },
+                "--dev" => o with { dev = true },
+                "--input" => o with { inputPath = Value() },
+                "--frames" => o with { frames = Number(1) },
+                "--screenshot" => o with { screenshotPath = Value() },
+                "--headless" => o with { headless = true },
+                "--bench-liquid" => o with { benchLiquidBalls = Number(1) },
+                "--help" or "-h" => o with { help = true },
+                _ => throw new HostOptionsException($"unknown option '{flag}'"),
+            };
+        }
+        if (o.headless && o.screenshotPath is not null) throw new HostOptionsException("--screenshot needs a window; drop --headless");
+        if (o.headless && o.benchLiquidBalls is not null) throw new HostOptionsException("--bench-liquid needs a window; drop --headless");
+        if (o.inputPath is not null && !File.Exists(o.inputPath)) throw new HostOptionsException($"--input: no file at '{o.inputPath}'");
+        return o;
+    }
+}
+
+internal sealed class HostOptionsException(string message) : Exception(message);

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Transform = Pinworks.Engine.Transform;
+
+namespace Pinworks.Desktop;
+
+/// <summary>
+/// Times the drawing of one pool of liquid balls in the window, uncapped: the world is a camera
+/// and a stirred heap of balls; each frame from preparing the draw list to presenting is timed
+/// after a warm-up. Prints one JSON line with the median and 95th percentile in milliseconds.
+/// </summary>
+internal static class LiquidBench
+{
+    private const int warmUpFrames = 60;
+    private const float ballRadius = 0.18f;
+
+    public static int Run(int balls, int frames)
+    {
+        var times = new List<double>(frames);
+        using (var window = GameWindow.Open(verbose: false, capFrameRate: false, withAudio: false))
+        {
+            var heap = Build(balls);
+            var clock = new Stopwatch();
+            for (int i = 0; i < warmUpFrames + frames && !Raylib.WindowShouldClose(); i++)
+            {
+                Stir(heap, i);
+                EngineLoop.Frame(1f / 60f);
+                var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                clock.Restart();
+                window.DrawFrame(view);
+                Raylib.EndDrawing();
+                if (i >= warmUpFrames) times.Add(clock.Elapsed.TotalMilliseconds);
+            }
+        }
+        times.Sort();
+        string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+        Console.WriteLine($"{{\"bench\":\"liquid\",\"balls\":{balls},\"frames\":{times.Count},\"medianMs\":{Ms(Percentile(times, 0.5))},\"p95Ms\":{Ms(Percentile(times, 0.95))}}}");
+        return 0;
+    }
+
+    private static double Percentile(List<double> sorted, double q) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)];
+
+    private static Transform[] Build(int balls)
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.mainCameraTag }.AddComponent<Camera>();
+        camera.orthographicSize = 9;
+        camera.transform.position = new Vector3(0, 0, -10);
+        var liquid = new GameObject("water").AddComponent<LiquidRenderer>();
+        liquid.radius = ballRadius;
+        liquid.color = new Color(0.25f, 0.62f, 0.95f);
+        liquid.edgeColor = new Color(0.1f, 0.35f, 0.75f);
+        float spacing = ballRadius * 1.7f;
+        int perRow = (int)(9f / spacing);
+        var heap = new Transform[balls];
+        for (int i = 0; i < balls; i++)
+        {
+            var t = new GameObject("ball", liquid.transform).transform;
+            int row = i / perRow, column = i % perRow;
+            t.position = new Vector3(-4.5f + spacing * (column + (row % 2) * 0.5f), -8.5f + row * spacing * 0.87f, 0);
+            heap[i] = t;
+        }
+        return heap;
+    }
+
+    private static void Stir(Transform[] heap, int frame)
+    {
+        for (int i = 0; i < heap.Length; i++)
+        {
+            var p = heap[i].position;
+            heap[i].position = p with { X = p.X + MathF.Sin(frame * 0.1f + i) * 0.004f };
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Pinworks.Window.Tests;
+
+/// <summary>The host's command line, run without a window: what automation relies on, and clear refusals of bad input.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Headless_runs_the_frames_asked_for_and_prints_the_status_last()
+    {
+        var run = DesktopProgram.Start("--headless", "--scene", "Sandbox", "--frames", "30", "--seed", "7", "--data-dir", folder.File("data"));
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}; stderr:\n{run.stderr}");
+        Assert.StartsWith("{", run.stdout.TrimEnd().Split('\n')[^1]);
+        var status = run.Status();
+        Assert.Equal("Sandbox", status.GetProperty("scene").GetString());
+        Assert.Equal(30, status.GetProperty("frames").GetInt32());
+        Assert.Equal(0, status.GetProperty("sandboxTaps").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--frames needs a whole number, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames must be at least 1", "--frames", "0")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("no scene 'Nowhere'", "--scene", "Nowhere")]
+    [InlineData("--screenshot needs a window", "--screenshot", "x.png")]
+    [InlineData("--input: no file at", "--input", "/no/such/timeline.txt")]
+    public void Bad_options_stop_the_host_with_a_message_naming_them(string message, params string[] args)
+    {
+        var run = DesktopProgram.Start(["--headless", .. args, "--frames", "1"]);
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains(message, run.stderr);
+    }
+
+    [Theory]
+    [InlineData("0.5 press 0 0\n", "line 1: action must be down, move or up, not 'press'")]
+    [InlineData("# a comment\n0.5 down 0\n", "line 2: expected 'TIME ACTION X Y'")]
+    [InlineData("-1 down 0 0\n", "line 1: time must not be negative")]
+    [InlineData("[{\"t\": 0.5, \"action\": \"down\", \"x\": 1}]", "event 0: 'y' must be a number")]
+    [InlineData("[{\"t\": 0.5, ", "not valid JSON")]
+    public void A_broken_input_timeline_is_refused_naming_the_file_and_the_entry(string timeline, string message)
+    {
+        var path = folder.File("timeline.txt");
+        File.WriteAllText(path, timeline);
+
+        var run = DesktopProgram.Start("--headless", "--scene", "Sandbox", "--frames", "1", "--input", path);
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains($"{path}: ", run.stderr);
+        Assert.Contains(message, run.stderr);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Pinworks.Game;
+
+/// <summary>
+/// The map template under construction: its root and <see cref="MapLevelManager"/>, the group
+/// objects entries go under, the objects named by id, and the steps that must wait until every
+/// entry exists and the spawners have laid out their units.
+/// </summary>
+public sealed class LevelBuild
+{
+    private readonly Dictionary<string, GameObject> byId = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Transform> groups = new(StringComparer.Ordinal);
+    private readonly List<Action> afterLayout = new();
+    private int ropeCount;
+
+    internal LevelBuild(string file, string mapName)
+    {
+        this.file = file;
+        root = GameObject.CreateTemplate(mapName);
+        map = root.AddComponent<MapLevelManager>();
+    }
+
+    public string file { get; }
+
+    /// <summary>The template's root: a detached tree that never runs.</summary>
+    public GameObject root { get; }
+
+    public MapLevelManager map { get; }
+
+    /// <summary>The map's rope manager, made with its first rope; null in a map without ropes.</summary>
+    public RopeManager? ropes { get; private set; }
+
+    /// <summary>The child of the root named <paramref name="name"/> (made on first use) that holds entries of one sort.</summary>
+    public Transform Group(string name)
+    {
+        if (groups.TryGetValue(name, out var t)) return t;
+        t = new GameObject(name, root.transform).transform;
+        groups[name] = t;
+        return t;
+    }
+
+    /// <summary>The rope manager, made on the root the first time a rope asks for it.</summary>
+    public RopeManager Ropes() => ropes ??= root.AddComponent<RopeManager>();
+
+    /// <summary>The index of the next rope, counting from 0 in file order.</summary>
+    public int NextRopeIndex() => ropeCount++;
+
+    /// <summary>The object of the entry with this id; null when no entry has it.</summary>
+    public GameObject? Find(string id) => byId.TryGetValue(id, out var go) ? go : null;
+
+    /// <summary>Runs <paramref name="step"/> once every entry is built and the spawners have laid out their units.</summary>
+    public void AfterLayout(Action step) => afterLayout.Add(step);
+
+    internal bool TryName(string id, GameObject go) => byId.TryAdd(id, go);
+
+    internal void RunAfterLayout()
+    {
+        foreach (var step in afterLayout) step();
+    }
+}

@@ -1,0 +1,76 @@
+using Pinworks.Game;
+
+namespace Pinworks.Game.Tests.Levels;
+
+public class LevelListTests : GameTest
+{
+    private static string ShippedList => Path.Combine(LevelListLoader.FindFolder()!, LevelListLoader.ListFile);
+
+    private string WriteList(string list, params string[] maps)
+    {
+        Directory.CreateDirectory(dataFolder);
+        for (int i = 0; i < maps.Length; i++) File.WriteAllText(Path.Combine(dataFolder, $"m{i}.json"), maps[i]);
+        var path = Path.Combine(dataFolder, LevelListLoader.ListFile);
+        File.WriteAllText(path, list);
+        return path;
+    }
+
+    private const string GoodMap = "{ \"seed\": 1, \"objects\": [] }";
+
+    [Fact]
+    public void The_shipped_levels_load_in_play_order_with_their_skips()
+    {
+        var config = LevelListLoader.Load(ShippedList);
+
+        Assert.Equal(new[] { "First pull", "Hot and cold", "Cut and slide", "Damp fuse" }, config.lstAllLevel.Select(m => m.gameObject.name));
+        Assert.Equal(new[] { 0, 2 }, config.levelSkips);
+        Assert.All(config.lstAllLevel, m => Assert.Null(m.gameObject.scene));
+    }
+
+    [Fact]
+    public void The_showcase_level_holds_water_lava_gems_and_three_key_pins()
+    {
+        var map = LevelListLoader.Load(ShippedList).lstAllLevel[1];
+        var kinds = map.GetComponentsInChildren<SpawnObject>().Select(s => s._spawnType).Distinct();
+
+        Assert.Equal(new[] { MapLevelManager.SPAWNTYPE.WATER, MapLevelManager.SPAWNTYPE.LAVA, MapLevelManager.SPAWNTYPE.GEMS }, kinds);
+        Assert.Equal(new[] { "water", "lava", "floor" }, map.lstAllStick.Select(p => p.gameObject.name));
+        Assert.Equal(MapLevelManager.QUEST_TYPE.COLLECT, map.questType);
+        Assert.NotNull(map.waterObj);
+        Assert.NotNull(map.lavaObj);
+        Assert.NotNull(map.trGems);
+    }
+
+    public static TheoryData<string, string, string> BrokenLists => new()
+    {
+        { "{ \"lstAllLevel\": [] }", "lstAllLevel", "must hold at least 1 entry" },
+        { "{ \"lstAllLevel\": [\"m0.json\"], \"levelSkips\": [1] }", "levelSkips[0]", "from 0 to 0, got 1" },
+        { "{ \"lstAllLevel\": [\"m0.json\"], \"levelSkips\": [0] }", "levelSkips", "leaves out every map" },
+        { "{ \"lstAllLevel\": [\"m0.json\", \"nowhere.json\"] }", "lstAllLevel[1]", "names \"nowhere.json\", which is not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLists))]
+    public void A_broken_level_list_is_refused_naming_the_field(string list, string field, string problem)
+    {
+        var path = WriteList(list, GoodMap);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelListLoader.Load(path));
+
+        Assert.Equal(path, error.file);
+        Assert.Equal(LevelListLoader.ListEntry, error.entry);
+        Assert.Equal(field, error.field);
+        Assert.Contains(problem, error.problem);
+    }
+
+    [Fact]
+    public void A_broken_map_in_the_list_is_named_by_its_own_file()
+    {
+        var path = WriteList("{ \"lstAllLevel\": [\"m0.json\", \"m1.json\"] }", GoodMap, "{ \"seed\": \"x\", \"objects\": [] }");
+
+        var error = Assert.Throws<LevelFileException>(() => LevelListLoader.Load(path));
+
+        Assert.Equal(Path.Combine(dataFolder, "m1.json"), error.file);
+        Assert.Equal("seed", error.field);
+    }
+}

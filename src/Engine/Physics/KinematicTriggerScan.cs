@@ -37,11 +37,13 @@ internal sealed class KinematicTriggerScan
         {
             var b = bodies[i].body;
             if (b is null || b.BodyType != AetherBodyType.Kinematic || !b.Enabled) continue;
+            b.GetTransform(out var xf);
             foreach (var collider in bodies[i].colliders)
                 foreach (var f in collider.fixtures)
-                    for (int child = 0; child < f.ProxyCount; child++)
+                    for (int child = 0; child < f.Shape.ChildCount; child++)
                     {
-                        f.GetAABB(out AABB box, child);
+                        // Computed here: the fixture's cached box is not kept current for kinematic bodies.
+                        f.Shape.ComputeAABB(out AABB box, ref xf, child);
                         probe = f;
                         world.QueryAABB(report, ref box);
                     }

@@ -6,5 +6,38 @@ public static class GameSetup
     public static void RegisterScenes()
     {
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        SceneManager.Register(MenuScene.Name, MenuScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build);
+        if (!LaunchOptions.statusReporters.Contains(LevelStatus.Report)) LaunchOptions.statusReporters.Add(LevelStatus.Report);
+        StartFromLaunchOptions();
+    }
+
+    /// <summary>
+    /// Loads the progress and the level list the first scene needs, and applies the host's
+    /// level choice: <c>--level N</c> plays level index N as the level selector would (stored),
+    /// <c>--map PATH</c> plays that map file in test mode. A wrong file is logged once and the
+    /// game carries on with what it has.
+    /// </summary>
+    private static void StartFromLaunchOptions()
+    {
+        Utils.LoadGameData();
+        LevelList.Refresh();
+        if (LaunchOptions.level is { } level)
+        {
+            Utils.LEVEL_INDEX = level;
+            Utils.SaveLevel();
+            Utils.RealLevelIndex = level;
+        }
+        if (LaunchOptions.mapPath is { } path)
+        {
+            try
+            {
+                GameScene.UseTestMap(LevelLoader.Load(path));
+            }
+            catch (LevelFileException e)
+            {
+                Debug.LogError("The map cannot be played: " + e.Message);
+            }
+        }
     }
 }

@@ -58,6 +58,8 @@ public abstract class GameTest : IDisposable
         ReportedEvents.Clear();
         LevelList.Use(new LevelConfig());
         GameScene.UseTestMap(null);
+        LaunchOptions.mapPath = null;
+        LaunchOptions.level = null;
     }
 
     /// <summary>A level list of <paramref name="maps"/> in play order, used from now on.</summary>

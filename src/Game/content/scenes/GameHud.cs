@@ -31,12 +31,12 @@ public static class GameHud
         game.warningAchievment = UiKit.WarningMark(achievements.transform);
 
         var strip = UIObject.Create<Image>("QuestStrip", root);
-        UiKit.Place(strip.rectTransform, Top, new Vector2(0, -262), new Vector2(640, 100));
+        UiKit.Place(strip.rectTransform, Top, new Vector2(0, -262), new Vector2(700, 100));
         strip.color = new Color(0.1f, 0.08f, 0.18f, 0.55f);
         strip.cornerRadius = 50;
         strip.raycastTarget = false;
         game.imgQuestImage = UiKit.Icon("imgQuestImage", strip.transform, UiArt.Gem, new Vector2(0, 0.5f), new Vector2(56, 0), 92);
-        game.txtQuestText = UiKit.Label("txtQuestText", strip.transform, "", UiKit.SmallText, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(540, 90));
+        game.txtQuestText = UiKit.Label("txtQuestText", strip.transform, "", 38, new Vector2(0.5f, 0.5f), new Vector2(48, 0), new Vector2(590, 90));
         return canvas;
     }
 }

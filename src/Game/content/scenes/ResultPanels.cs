@@ -75,17 +75,17 @@ public static class ResultPanels
         UiKit.Fill(UiKit.Rect(panel));
         UiKit.Dim(panel.transform);
 
-        var card = UiKit.Card("Card", panel.transform, Centre, new Vector2(0, -40), new Vector2(860, 900), UiArt.Cream);
+        var card = UiKit.Card("Card", panel.transform, Centre, new Vector2(0, -40), new Vector2(860, 980), UiArt.Cream);
         var body = card.transform;
         var ribbon = UiKit.Card("Ribbon", body, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760, 170), UiArt.Red);
         UiKit.Label("Title", ribbon.transform, "LEVEL FAILED", UiKit.BigText, Centre, Vector2.Zero, new Vector2(720, 140));
-        UiKit.Label("Hint", body, "TRY ANOTHER PIN FIRST!", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(780, 80), UiArt.Ink.Shade(0.3f));
+        UiKit.Caption("Hint", body, "TRY ANOTHER PIN FIRST!", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(780, 80));
 
-        game.btnReplay2 = UiKit.Button("btnReplay2", body, Centre, new Vector2(0, 40), new Vector2(560, 170), UiArt.Green, game.OnReplay, UiArt.Replay, "REPLAY").gameObject;
+        game.btnReplay2 = UiKit.Button("btnReplay2", body, Centre, new Vector2(0, 90), new Vector2(560, 170), UiArt.Green, game.OnReplay, UiArt.Replay, "REPLAY").gameObject;
         game.btnReplay2.SetActive(false);
-        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", body, Centre, new Vector2(0, -160), new Vector2(440, 130), UiArt.Orange, game.OnSkipByVideo, UiArt.Skip, "SKIP").gameObject;
+        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", body, Centre, new Vector2(0, -110), new Vector2(440, 130), UiArt.Orange, game.OnSkipByVideo, UiArt.Skip, "SKIP").gameObject;
         game.btnSkipLevelLose.SetActive(false);
-        UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home);
+        UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(0, 125), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home);
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
         panel.SetActive(false);

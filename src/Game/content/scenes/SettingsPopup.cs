@@ -22,7 +22,7 @@ public static class SettingsPopup
         var ribbon = UiKit.Card("Ribbon", card.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700, 160), UiArt.Blue);
         UiKit.Label("Title", ribbon.transform, "SETTINGS", UiKit.BigText, Centre, Vector2.Zero, new Vector2(660, 130));
         UiKit.Icon("Emblem", card.transform, UiArt.Emblem, Centre, new Vector2(0, 40), 300);
-        panel.txtVersion = UiKit.Label("txtVersion", card.transform, "", UiKit.SmallText, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(700, 70), UiArt.Ink.Shade(0.3f));
+        panel.txtVersion = UiKit.Caption("txtVersion", card.transform, "", UiKit.SmallText, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(700, 70));
         UiKit.Button("BtnClose", card.transform, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(120, 120), UiArt.Red, panel.OnClose, UiArt.Close);
 
         panel.anim = SceneClips.AddPopup(root);

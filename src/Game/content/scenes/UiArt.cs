@@ -199,21 +199,21 @@ public static class UiArt
     /// <summary>The game's emblem: a metal pin across a drop of water.</summary>
     public static readonly Sprite Emblem = Icon("emblem", d =>
     {
-        d.Polygon([V(0, 0.42f), V(0.26f, 0.02f), .. Arc(V(0, -0.1f), 0.28f, -20, -160, 10), V(-0.26f, 0.02f)], Blue.Shade(0.1f), Ink, Line);
+        d.Polygon([V(0, 0.42f), V(0.24f, 0.04f), .. Arc(V(0, -0.1f), 0.26f, -20, -160, 10), V(-0.24f, 0.04f)], Blue.Shade(0.1f), Ink, Line);
         d.Circle(V(-0.1f, -0.02f), 0.07f, Highlight);
-        d.RoundedRect(V(0.0f, -0.02f), V(0.92f, 0.1f), 0.05f, new Color(0.72f, 0.75f, 0.8f), 12, Ink, Line);
-        d.Line(V(-0.4f, -0.08f), V(0.38f, 0.07f), 0.02f, new Color(1, 1, 1, 0.6f));
-        d.Circle(V(0.44f, 0.08f), 0.1f, Red, Ink, Line);
-        d.Circle(V(0.41f, 0.11f), 0.035f, Highlight);
+        d.RoundedRect(V(-0.02f, -0.03f), V(0.74f, 0.09f), 0.045f, new Color(0.72f, 0.75f, 0.8f), 12, Ink, Line);
+        d.Line(V(-0.36f, -0.09f), V(0.3f, 0.04f), 0.02f, new Color(1, 1, 1, 0.6f));
+        d.Circle(V(0.36f, 0.05f), 0.09f, Red, Ink, Line);
+        d.Circle(V(0.33f, 0.08f), 0.03f, Highlight);
     });
 
     /// <summary>Sky for the full-screen backdrops: a tall box (units of the canvas aspect) from deep blue to warm light.</summary>
     public static readonly Sprite Sky = new("sky", new Vector2(0.5625f, 1f), d =>
     {
         d.GradientRect(Vector2.Zero, new Vector2(0.5625f, 1f), new Color(0.2f, 0.45f, 0.85f), new Color(0.55f, 0.82f, 0.98f));
-        d.Circle(V(0.2f, 0.36f), 0.09f, new Color(1, 0.96f, 0.75f, 0.9f));
-        d.RadialGradient(V(0.2f, 0.36f), 0.2f, new Color(1, 0.95f, 0.7f, 0.35f), new Color(1, 0.95f, 0.7f, 0));
-        foreach (var (x, y, r) in new[] { (-0.18f, 0.3f, 0.05f), (-0.12f, 0.31f, 0.06f), (-0.06f, 0.3f, 0.045f), (0.1f, 0.16f, 0.04f), (0.15f, 0.17f, 0.05f) })
+        d.RadialGradient(V(0.2f, 0.41f), 0.16f, new Color(1, 0.95f, 0.7f, 0.4f), new Color(1, 0.95f, 0.7f, 0));
+        d.Circle(V(0.2f, 0.41f), 0.06f, new Color(1, 0.96f, 0.75f));
+        foreach (var (x, y, r) in new[] { (-0.2f, 0.3f, 0.04f), (-0.15f, 0.315f, 0.05f), (-0.1f, 0.3f, 0.04f), (0.12f, 0.12f, 0.035f), (0.17f, 0.13f, 0.045f), (0.21f, 0.12f, 0.03f) })
             d.Circle(V(x, y), r, new Color(1, 1, 1, 0.85f));
         d.Polygon([V(-0.29f, -0.5f), V(-0.29f, -0.28f), V(-0.12f, -0.2f), V(0.05f, -0.3f), V(0.29f, -0.22f), V(0.29f, -0.5f)], new Color(0.36f, 0.7f, 0.36f));
         d.Polygon([V(-0.29f, -0.5f), V(-0.29f, -0.36f), V(0.02f, -0.32f), V(0.29f, -0.4f), V(0.29f, -0.5f)], new Color(0.27f, 0.58f, 0.3f));

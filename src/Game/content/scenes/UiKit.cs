@@ -88,6 +88,14 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>A flat label for text on a light card: ink without an outline.</summary>
+    public static Text Caption(string name, Transform parent, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var label = Label(name, parent, text, fontSize, anchor, position, size, UiArt.Ink.Shade(0.25f));
+        label.outlineWidth = 0;
+        return label;
+    }
+
     public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size)
     {
         var icon = UIObject.Create<Image>(name, parent);

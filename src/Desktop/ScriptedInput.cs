@@ -11,22 +11,20 @@ namespace Pinworks.Desktop;
 /// </summary>
 internal sealed class ScriptedInput
 {
-    public enum PointerAction
+    private enum PointerAction
     {
         Down,
         Move,
         Up,
     }
 
-    public readonly record struct PointerEvent(float time, PointerAction action, Vector2 world);
+    private readonly record struct PointerEvent(float time, PointerAction action, Vector2 world);
 
     private readonly PointerEvent[] events;
     private int next;
     private bool warnedNoCamera;
 
     private ScriptedInput(PointerEvent[] events) => this.events = events;
-
-    public IReadOnlyList<PointerEvent> timeline => events;
 
     /// <summary>Reads a timeline file; throws <see cref="ScriptedInputException"/> naming the file and the entry at fault.</summary>
     public static ScriptedInput Load(string path)

@@ -16,8 +16,6 @@ internal sealed unsafe class SpriteCache : IDisposable
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> rendering = new(ReferenceEqualityComparer.Instance);
 
-    public int count => textures.Count;
-
     public bool TryGet(Sprite sprite, out Texture2D texture) => textures.TryGetValue(sprite, out texture);
 
     /// <summary>Renders <paramref name="sprite"/> if it has no texture yet; call outside BeginDrawing.</summary>

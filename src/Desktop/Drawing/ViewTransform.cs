@@ -34,9 +34,6 @@ internal readonly struct ViewTransform
     /// <summary>A box centred on the origin filling a texture of <paramref name="pixels"/>, at <paramref name="pixelsPerUnit"/>.</summary>
     public static ViewTransform ForTexture(Vector2 pixels, float pixelsPerUnit) => new(pixels * 0.5f, pixelsPerUnit);
 
-    /// <summary>The same mapping moved by <paramref name="offset"/> pixels (to draw into a texture that starts at a view's corner).</summary>
-    public ViewTransform Shifted(Vector2 offset) => new(origin + offset, scale);
-
     public Vector2 ToPixels(Vector2 p) => new(origin.X + p.X * scale, origin.Y - p.Y * scale);
 
     /// <summary>A list-space box (centre, size) as a pixel rectangle.</summary>

@@ -3,7 +3,9 @@ namespace Pinworks.Engine;
 /// <summary>
 /// Art drawn by code: a recipe of primitives in a box of <see cref="size"/> world units centred
 /// on the origin. The host renders it once into a texture of <see cref="pixelsPerUnit"/> and
-/// then draws it as a textured quad, which is what keeps hundreds of balls cheap.
+/// then draws it as a textured quad, which is what keeps hundreds of balls cheap. A recipe may
+/// draw other sprites; clips and liquids have no effect in it. The recipe runs once, so the
+/// look is fixed: tint or swap the sprite to change it.
 /// </summary>
 public sealed class Sprite
 {

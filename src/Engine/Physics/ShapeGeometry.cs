@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
@@ -7,7 +8,8 @@ namespace Pinworks.Engine;
 /// Circle-against-shape tests for queries, in world space and without allocating: does a circle
 /// overlap a shape, and where along a line does a moving circle first touch it. A convex polygon
 /// or a segment grown by a radius is the union of its sides grown into capsules, so a sweep takes
-/// the earliest entry into any of those capsules. Shapes include the library's thin skin.
+/// the earliest entry into any of those capsules. Like the library's own ray casts, these
+/// measure the authored shape (with any edge radius) and leave out the thin solver skin.
 /// </summary>
 internal static class ShapeGeometry
 {
@@ -31,7 +33,7 @@ internal static class ShapeGeometry
                 var a = PhysicsConvert.ToWorld(xf, e.Vertex1);
                 var b = PhysicsConvert.ToWorld(xf, e.Vertex2);
                 closest = ClosestOnSegment(p, a, b);
-                return Vector2.Distance(p, closest) <= e.Radius + r;
+                return Vector2.Distance(p, closest) <= Rounding(e) + r;
             }
             case PolygonShape poly:
             {
@@ -54,7 +56,7 @@ internal static class ShapeGeometry
                         closest = q;
                     }
                 }
-                return best <= poly.Radius + r;
+                return best <= Rounding(poly) + r;
             }
             default:
                 closest = p;
@@ -77,18 +79,21 @@ internal static class ShapeGeometry
                 SweepDisc(p, d, maxT, PhysicsConvert.ToWorld(xf, c.Position), c.Radius + r, ref t, ref normal);
                 break;
             case EdgeShape e:
-                SweepCapsule(p, d, maxT, PhysicsConvert.ToWorld(xf, e.Vertex1), PhysicsConvert.ToWorld(xf, e.Vertex2), e.Radius + r, ref t, ref normal);
+                SweepCapsule(p, d, maxT, PhysicsConvert.ToWorld(xf, e.Vertex1), PhysicsConvert.ToWorld(xf, e.Vertex2), Rounding(e) + r, ref t, ref normal);
                 break;
             case PolygonShape poly:
             {
                 Span<Vector2> v = stackalloc Vector2[MaxVertices];
                 int n = WorldVertices(poly, xf, v);
-                for (int i = 0; i < n; i++) SweepCapsule(p, d, maxT, v[i], v[(i + 1) % n], poly.Radius + r, ref t, ref normal);
+                for (int i = 0; i < n; i++) SweepCapsule(p, d, maxT, v[i], v[(i + 1) % n], Rounding(poly) + r, ref t, ref normal);
                 break;
             }
         }
         return t <= maxT;
     }
+
+    /// <summary>The edge radius a polygon or segment was built with, without the solver skin.</summary>
+    private static float Rounding(Shape s) => MathF.Max(0, s.Radius - Settings.PolygonRadius);
 
     private static int WorldVertices(PolygonShape poly, in AetherTransform xf, Span<Vector2> into)
     {

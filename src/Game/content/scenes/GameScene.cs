@@ -30,6 +30,7 @@ public static class GameScene
         game.levelConfig = LevelList.current ?? new LevelConfig();
         game.isTest = testMap != null;
         game._camFollow = BuildCamera();
+        BuildBackdrop();
         game.matStone = new PhysicsMaterial2D("Stone") { friction = 0.9f, bounciness = 0f };
         FillMissions(game);
         GameHud.Build(game);
@@ -53,6 +54,16 @@ public static class GameScene
         follow.enableFollow = true;
         follow.enableZoom = true;
         return follow;
+    }
+
+    /// <summary>A soft sky behind the board: a gradient with a few pale discs, on the back sorting layer.</summary>
+    private static void BuildBackdrop()
+    {
+        var sky = new GameObject("Backdrop").AddComponent<ShapeRenderer>();
+        sky.sortingLayerName = "Background";
+        sky.AddGradientRect(Vector2.Zero, new Vector2(14, 22), new Color(0.45f, 0.7f, 0.95f), new Color(0.86f, 0.93f, 0.98f));
+        foreach (var (x, y, r) in new[] { (-3.2f, 5.5f, 1.6f), (3.5f, 1.5f, 2.2f), (-2.6f, -4.5f, 1.9f), (2.8f, -7.5f, 1.4f) })
+            sky.AddCircle(new Vector2(x, y), r, new Color(1, 1, 1, 0.12f));
     }
 
     private static void FillMissions(GameManager game)

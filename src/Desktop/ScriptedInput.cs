@@ -88,11 +88,11 @@ internal sealed class ScriptedInput
             var line = lines[i];
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0) continue;
+            var fields = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length == 0) continue;
             string where = $"{source}: line {i + 1}";
-            if (parts.Length != 4) throw new ScriptedInputException($"{where}: expected 'TIME ACTION X Y', found '{line.Trim()}'");
-            result.Add(new PointerEvent(Number(parts[0], "time", where), Action(parts[1], where), new Vector2(Number(parts[2], "x", where), Number(parts[3], "y", where))));
+            if (fields.Length != 4) throw new ScriptedInputException($"{where}: expected 'TIME ACTION X Y', found '{line.Trim()}'");
+            result.Add(new PointerEvent(Number(fields[0], "time", where), Action(fields[1], where), new Vector2(Number(fields[2], "x", where), Number(fields[3], "y", where))));
         }
         return result;
     }

@@ -4,7 +4,7 @@ namespace Pinworks.Desktop.Drawing;
 
 /// <summary>
 /// Draws each pool of liquid as one smooth body. Ahead of the frame every ball of a pool adds
-/// a soft disc to a field in an off-screen texture; in its turn the pool's part of that
+/// a soft disc to a field in an off-screen texture; in its turn the pool's region of that
 /// texture is drawn through a threshold shader: inside where the field passes one half, a
 /// darker rim along the edge, a shine along edges that face up, a little deeper in the middle.
 /// Without shader support the balls are drawn as plain discs.
@@ -57,7 +57,7 @@ internal sealed class LiquidDrawer : IDisposable
     private readonly List<Pool> pools = new();
     private (int w, int h) targetSize;
 
-    /// <summary>A prepared liquid: its field texture, the part of it the balls cover (field pixels), colours, and its rim width in view pixels.</summary>
+    /// <summary>A prepared liquid: its field texture, the region the balls cover (field pixels), colours, and its rim width in view pixels.</summary>
     private readonly record struct Pool(int target, Rectangle box, Color body, Color edge, Vector2 areaOrigin, float rimPixels);
 
     public LiquidDrawer(GeometryBatch batch)

@@ -57,7 +57,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Radius of the emitting circle in the object's units (scaled with it).</summary>
     public float shapeRadius = 1f;
 
-    /// <summary>Part of the circle that emits, in degrees counter-clockwise from the object's right axis.</summary>
+    /// <summary>Arc of the circle that emits, in degrees counter-clockwise from the object's right axis.</summary>
     public float shapeArc = 360f;
 
     /// <summary>Emission pauses while this many particles are alive.</summary>

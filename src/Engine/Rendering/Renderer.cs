@@ -4,7 +4,7 @@ namespace Pinworks.Engine;
 /// Base of everything drawn in the world. Each frame the render pipeline sorts the running
 /// renderers by sorting layer, then <see cref="sortingOrder"/>, then creation, and asks each to
 /// <see cref="Draw"/> itself in world units. A renderer runs while it is enabled on a live
-/// object; only running renderers simulate, draw and take part in visibility.
+/// object; only running renderers simulate, draw and count for visibility.
 /// </summary>
 public abstract class Renderer : Behaviour
 {

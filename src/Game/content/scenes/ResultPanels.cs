@@ -51,7 +51,7 @@ public static class ResultPanels
         UiKit.Icon("Coin", coins.transform, UiArt.Coin, new Vector2(0, 0.5f), new Vector2(70, 0), 150);
         game.txtCoinWin = UiKit.Label("txtCoinWin", coins.transform, "0", UiKit.BigText, Centre, new Vector2(50, 0), new Vector2(380, 140), UiArt.Gold.Shade(0.3f));
         for (int i = 0; i < SceneClips.FlyingCoins; i++)
-            UiKit.Icon("Fly" + i, coins.transform, UiArt.Coin, Centre, new Vector2(0, -320), 90).gameObject.AddComponent<CanvasGroup>().alpha = 0;
+            UiKit.Icon("Fly" + i, coins.transform, UiArt.Coin, Centre, new Vector2(0, -320), 90).transform.localScale = Vector3.Zero;
         coins.AddComponent<EventPopupDone>();
         SceneClips.AddCoinFly(coins, from: new Vector2(0, -320), to: new Vector2(-190, 0));
         coins.SetActive(false);
@@ -63,6 +63,7 @@ public static class ResultPanels
         UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(-220, 150), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home);
         UiKit.Button("BtnAchievement", body, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(150, 150), UiArt.Purple, game.BtnAchievement, UiArt.Trophy);
         UiKit.Button("BtnCastle", body, new Vector2(0.5f, 0f), new Vector2(220, 150), new Vector2(150, 150), UiArt.Red, game.BtnCastle, UiArt.Castle);
+        coins.transform.SetAsLastSibling();
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
         panel.SetActive(false);

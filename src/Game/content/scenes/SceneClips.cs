@@ -79,7 +79,8 @@ public static class SceneClips
 
     /// <summary>
     /// The win panel's coins: <see cref="FlyingCoins"/> children "Fly0"… rise from below the
-    /// counter one after another; each lands with <c>EventCoinFly</c> and bumps the "Coin" icon.
+    /// counter one after another (each shown only in flight, by its scale); each lands with
+    /// <c>EventCoinFly</c> and bumps the "Coin" icon.
     /// </summary>
     public static void AddCoinFly(GameObject coinDisplay, Vector2 from, Vector2 to)
     {
@@ -94,7 +95,7 @@ public static class SceneClips
             string path = "Fly" + i;
             clip.AddCurve(path, ClipProperty.PositionX, Interpolation.Smooth, K(start, from.X + (i - 2) * 40), K(land, to.X))
                 .AddCurve(path, ClipProperty.PositionY, Interpolation.Smooth, K(start, from.Y), K(land, to.Y))
-                .AddCurve(path, ClipProperty.Alpha, Interpolation.Stepped, K(0, 0), K(start, 1), K(land, 0))
+                .AddCurve(path, ClipProperty.Scale, Interpolation.Stepped, K(0, 0), K(start, 1), K(land, 0))
                 .AddEvent(land, nameof(EventPopupDone.EventCoinFly));
             bump.Add(K(land, 1.25f));
             bump.Add(K(land + 0.1f, 1f));

@@ -69,6 +69,13 @@ public static class BoardKinds
         build.AfterLayout(() => SpawnerPrefab.AfterLayout(spawner));
 
         var map = build.map;
+        bool firstOfLiquid = type switch
+        {
+            MapLevelManager.SPAWNTYPE.WATER => map.waterObj == null,
+            MapLevelManager.SPAWNTYPE.LAVA => map.lavaObj == null,
+            _ => false,
+        };
+        if (firstOfLiquid) build.AfterLayout(() => SpawnerPrefab.Pour(build.root, build.Group("Spawners"), type));
         if (type == MapLevelManager.SPAWNTYPE.WATER && map.waterObj == null) map.waterObj = spawner;
         if (type == MapLevelManager.SPAWNTYPE.LAVA && map.lavaObj == null) map.lavaObj = spawner;
         if (type == MapLevelManager.SPAWNTYPE.GEMS && map.trGems == null) map.trGems = spawner.transform;

@@ -36,7 +36,7 @@ public static class BoardArt
 
     /// <summary>A faint glint on a liquid ball; the liquid's body is drawn by its LiquidRenderer.</summary>
     public static readonly Sprite LiquidGlint = Ball("liquid-glint", 0.36f, d =>
-        d.RadialGradient(new Vector2(-0.05f, 0.06f), 0.07f, Color.white.WithAlpha(0.55f), clearWhite));
+        d.RadialGradient(new Vector2(-0.05f, 0.06f), 0.06f, Color.white.WithAlpha(0.35f), clearWhite));
 
     /// <summary>A hot spot on a lava ball.</summary>
     public static readonly Sprite LavaGlint = Ball("lava-glint", 0.36f, d =>
@@ -75,10 +75,10 @@ public static class BoardArt
         d.Polygon([new(0, 0.15f), new(0.025f, 0.025f), new(0.15f, 0), new(0.025f, -0.025f), new(0, -0.15f), new(-0.025f, -0.025f), new(-0.15f, 0), new(-0.025f, 0.025f)], Color.white);
     });
 
-    public static readonly Sprite Gas = Ball("gas", 0.6f, d =>
+    public static readonly Sprite Gas = Ball("gas", 1f, d =>
     {
-        d.RadialGradient(Vector2.Zero, 0.28f, new Color(0.62f, 0.95f, 0.35f, 0.75f), new Color(0.4f, 0.8f, 0.2f, 0));
-        d.RadialGradient(new Vector2(-0.06f, 0.05f), 0.14f, new Color(0.85f, 1f, 0.6f, 0.6f), new Color(0.7f, 1f, 0.4f, 0));
+        d.RadialGradient(Vector2.Zero, 0.48f, new Color(0.55f, 0.92f, 0.25f, 0.85f), new Color(0.35f, 0.75f, 0.15f, 0));
+        d.RadialGradient(new Vector2(-0.1f, 0.08f), 0.24f, new Color(0.85f, 1f, 0.55f, 0.7f), new Color(0.7f, 1f, 0.4f, 0));
     });
 
     public static readonly Sprite Bomb = new("bomb", new Vector2(0.6f, 0.7f), d =>

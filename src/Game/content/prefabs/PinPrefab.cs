@@ -20,8 +20,8 @@ public sealed record PinSpec(
 /// </summary>
 public static class PinPrefab
 {
-    public const float BarThickness = 0.2f;
-    public const float HeadRadius = 0.26f;
+    public const float BarThickness = 0.24f;
+    public const float HeadRadius = 0.3f;
 
     /// <summary>How far beyond the head's edge the head notices another pin, world units.</summary>
     public const float HeadReach = 0.06f;

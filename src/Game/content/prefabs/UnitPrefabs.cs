@@ -69,7 +69,9 @@ public static class UnitPrefabs
         var unit = Ball<Gems>("Gem", MapLevelManager.SPAWNTYPE.GEMS, Utils.TAG_WIN, BoardArt.Gems[0], friction: 0.3f);
         unit.spriteGem = BoardArt.Gems;
         var glint = PrefabParts.SpriteChild(unit.transform, "glint", BoardArt.Sparkle, "Unit", 8, new Vector2(0.06f, 0.07f));
-        glint.gameObject.AddComponent<Twinkle>().period = 2.2f;
+        var sparkle = glint.gameObject.AddComponent<Twinkle>();
+        sparkle.period = 1.8f;
+        sparkle.peakScale = 1.5f;
         var burst = PrefabParts.SpriteChild(unit.transform, "effect", BoardArt.Sparkle, "Unit", 8, new Vector2(-0.09f, -0.02f));
         var twinkle = burst.gameObject.AddComponent<Twinkle>();
         twinkle.period = 1.3f;
@@ -81,7 +83,6 @@ public static class UnitPrefabs
     public static Unit Gas()
     {
         var unit = Ball<GasController>("Gas", MapLevelManager.SPAWNTYPE.GAS, Utils.TAG_GAS, BoardArt.Gas, friction: 0f);
-        unit.sp!.color = Color.white.WithAlpha(0.85f);
         unit.rid!.gravityScale = 0f;
         unit.isGravity = true;
         return unit;

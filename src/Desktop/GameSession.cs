@@ -13,11 +13,13 @@ internal sealed class GameSession
 
     private readonly ScriptedInput? script;
     private readonly int? frameLimit;
+    private readonly string firstScene;
 
-    private GameSession(ScriptedInput? script, int? frameLimit)
+    private GameSession(ScriptedInput? script, int? frameLimit, string firstScene)
     {
         this.script = script;
         this.frameLimit = frameLimit;
+        this.firstScene = firstScene;
     }
 
     /// <summary>Engine frames run so far.</summary>
@@ -29,7 +31,11 @@ internal sealed class GameSession
     /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
     public bool isDone => framesRun >= frameLimit || Application.quitRequested;
 
-    /// <summary>Applies <paramref name="options"/> and builds the first scene; throws <see cref="HostOptionsException"/> or <see cref="ScriptedInputException"/> on bad input.</summary>
+    /// <summary>
+    /// Applies <paramref name="options"/> and lets the game register its scenes; throws
+    /// <see cref="HostOptionsException"/> or <see cref="ScriptedInputException"/> on bad input,
+    /// before any window opens. <see cref="BuildFirstScene"/> follows once the view exists.
+    /// </summary>
     public static GameSession Start(HostOptions options)
     {
         var script = options.inputPath is null ? null : ScriptedInput.Load(options.inputPath);
@@ -44,9 +50,11 @@ internal sealed class GameSession
         if (options.seed is { } seed) Random.InitState(seed);
 
         Pinworks.Game.GameSetup.RegisterScenes();
-        SceneManager.StartWith(ChooseScene(options));
-        return new GameSession(script, options.frames);
+        return new GameSession(script, options.frames, ChooseScene(options));
     }
+
+    /// <summary>Builds the scene the run starts in; call once <see cref="Screen"/> has the view's size and text can be measured.</summary>
+    public void BuildFirstScene() => SceneManager.StartWith(firstScene);
 
     private static string ChooseScene(HostOptions options)
     {

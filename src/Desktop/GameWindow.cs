@@ -54,6 +54,10 @@ internal sealed class GameWindow : IDisposable
     {
         using (var window = Open(options.dev, capFrameRate: true, withAudio: true))
         {
+            var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Screen.width = (int)view.Width;
+            Screen.height = (int)view.Height;
+            session.BuildFirstScene();
             window.Loop(session, options.screenshotPath);
             session.Quit();
         }

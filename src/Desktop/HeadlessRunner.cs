@@ -7,6 +7,7 @@ internal static class HeadlessRunner
 
     public static void Run(GameSession session)
     {
+        session.BuildFirstScene();
         while (!session.isDone) session.Frame(frameSeconds);
         session.Quit();
         session.PrintStatus();

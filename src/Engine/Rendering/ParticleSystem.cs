@@ -6,16 +6,13 @@ namespace Pinworks.Engine;
 /// its <see cref="bursts"/>, from a circle of <see cref="shapeRadius"/> around the object,
 /// flying outwards at <see cref="startSpeed"/>. Particles live in world space (they stay where
 /// they were born when the object moves), fall with <see cref="gravityModifier"/> times
-/// gravity, and go from <see cref="startColor"/> to <see cref="endColor"/> and from their start
+/// <see cref="Physics2D.gravity"/>, and go from <see cref="startColor"/> to <see cref="endColor"/> and from their start
 /// size to <see cref="endSizeScale"/> times it over their life. Simulated in the Update phase;
 /// random draws go through the engine's seeded <see cref="Random"/>.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
     private const float shortestCycle = 0.01f;
-
-    /// <summary>Downward acceleration of a gravity modifier of 1, in world units per second squared.</summary>
-    public static readonly Vector2 gravity = new(0, -9.81f);
 
     /// <summary>Restart (cleared) each time the object starts running.</summary>
     public bool playOnAwake = true;
@@ -167,7 +164,7 @@ public sealed class ParticleSystem : Renderer
 
     private void Age(float dt)
     {
-        var fall = gravity * (gravityModifier * dt);
+        var fall = Physics2D.gravity * (gravityModifier * dt);
         for (int i = 0; i < alive; i++)
         {
             ref var p = ref particles[i];

@@ -18,11 +18,12 @@ public static class Application
     public static bool isDevelopmentBuild { get; set; }
 
     /// <summary>
-    /// The build's version, e.g. "0.1.0": the entry assembly's informational version, else the
-    /// game assembly's, else <see cref="unknownVersion"/>; build metadata after '+' is dropped.
+    /// The build's version, e.g. "0.1.0": the entry assembly's informational version when it is
+    /// one of ours (not a test runner's), else the game assembly's, else <see cref="unknownVersion"/>;
+    /// build metadata after '+' is dropped.
     /// </summary>
     public static string version => cachedVersion ??= ReadVersion(
-        Assembly.GetEntryAssembly(),
+        Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name?.StartsWith("Pinworks", StringComparison.Ordinal) == true ? entry : null,
         AppDomain.CurrentDomain.GetAssemblies().FirstOrDefault(a => a.GetName().Name == gameAssemblyName));
 
     /// <summary>The <see cref="DataFolder"/>: where the game may write.</summary>

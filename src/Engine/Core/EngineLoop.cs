@@ -1,7 +1,8 @@
 namespace Pinworks.Engine;
 
 /// <summary>
-/// The frame loop. One <see cref="Frame"/> runs, in order: pending <c>Start</c>s; every fixed
+/// The frame loop. One <see cref="Frame"/> runs, in order: the UI's pointer pass (so a press on
+/// a button is known before any script looks at the pointer); pending <c>Start</c>s; every fixed
 /// step due (FixedUpdate, physics step, contact callbacks, routines waiting for the step);
 /// Update; particles and trails; routines; LateUpdate; visibility; the scene load due; the preference store's write.
 /// Hosts and tests drive it; nothing here knows about windows.
@@ -88,6 +89,7 @@ public static class EngineLoop
         Time.Reset();
         Input.Reset();
         Random.InitState(0);
+        Application.ClearQuitRequest();
         scriptExceptionCount = 0;
     }
 

@@ -5,7 +5,7 @@ namespace Pinworks.Engine.UI;
 /// (nested groups multiply), <see cref="interactable"/> false disables the selectables below,
 /// <see cref="blocksRaycasts"/> false lets the pointer pass through the graphics below.
 /// </summary>
-public sealed class CanvasGroup : UIBehaviour
+public sealed class CanvasGroup : UIBehaviour, ICanvasAlpha
 {
     private float alphaValue = 1f;
 

@@ -89,6 +89,7 @@ public class LevelControllerTests : GameTest
 
         Assert.True(game.gPanelLose.activeSelf);
         Assert.False(game.gPanelWin!.activeSelf);
+        Assert.False(game.effectCamera!.activeSelf);
         Assert.Equal([("Publisher", "LevelFail", "2, 3")], ReportedEvents.Of(PublisherAnalytics.Service).Select(e => (e.service, e.name, e.arguments)));
         Assert.Single(ReportedEvents.Of(MyAnalytic.Service), e => e.name == "EventLevelFailed" && e.arguments == "3");
         Assert.Single(LogLines, l => l == "VantorAnalytics.LevelFail - Index:2, Attempt:3");
@@ -109,6 +110,7 @@ public class LevelControllerTests : GameTest
         Assert.Equal("140", won.txtCoin!.text);
         Assert.True(won.gPanelWin!.activeSelf);
         Assert.False(won.BtnReplay!.activeSelf);
+        Assert.False(won.effectCamera!.activeSelf);
 
         PlayerPrefs.DeleteAll();
         Utils.LEVEL_INDEX = 0;

@@ -1,8 +1,9 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// The HUD of the game scene: the coin pill and the level label on top, the replay, settings
-/// and achievements buttons, and the quest strip with its icon and rich-text line.
+/// The HUD of the game scene: a vignette over the board (hidden under the result panels), the
+/// coin pill and the level label on top, the replay, settings and achievements buttons, and
+/// the quest strip with its icon and rich-text line.
 /// </summary>
 public static class GameHud
 {
@@ -14,6 +15,12 @@ public static class GameHud
     {
         var canvas = UIObject.CreateCanvas("HUD", 0);
         var root = canvas.transform;
+
+        var vignette = UIObject.Create<Image>("effectCamera", root);
+        UiKit.Fill(vignette.rectTransform);
+        vignette.sprite = UiArt.Vignette;
+        vignette.raycastTarget = false;
+        game.effectCamera = vignette.gameObject;
 
         var coinPill = UIObject.Create<Image>("CoinPill", root);
         UiKit.Place(coinPill.rectTransform, TopLeft, new Vector2(190, -110), new Vector2(300, 96));

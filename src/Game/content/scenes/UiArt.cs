@@ -207,6 +207,10 @@ public static class UiArt
         d.Circle(V(0.33f, 0.08f), 0.03f, Highlight);
     });
 
+    /// <summary>A soft darkening towards the screen's edges that draws the eye to the board (canvas aspect).</summary>
+    public static readonly Sprite Vignette = new("vignette", new Vector2(0.5625f, 1f), d =>
+        d.RadialGradient(Vector2.Zero, 0.6f, new Color(0.1f, 0.06f, 0.2f, 0f), new Color(0.1f, 0.06f, 0.2f, 0.28f)), 256);
+
     /// <summary>Sky for the full-screen backdrops: a tall box (units of the canvas aspect) from deep blue to warm light.</summary>
     public static readonly Sprite Sky = new("sky", new Vector2(0.5625f, 1f), d =>
     {

@@ -7,8 +7,20 @@ namespace Pinworks.Engine;
 public static class RenderPipeline
 {
     private static readonly List<Renderer> running = new();
-    private static readonly IComparer<Renderer> drawOrder = Comparer<Renderer>.Create(CompareDrawOrder);
     private static Renderer[] sorted = new Renderer[256];
+    private static DrawOrder[] keys = new DrawOrder[256];
+
+    /// <summary>Where a renderer draws: read once per frame, so sorting compares numbers only.</summary>
+    private readonly record struct DrawOrder(int layerRank, int sortingOrder, long creationIndex) : IComparable<DrawOrder>
+    {
+        public int CompareTo(DrawOrder other)
+        {
+            int c = layerRank.CompareTo(other.layerRank);
+            if (c != 0) return c;
+            c = sortingOrder.CompareTo(other.sortingOrder);
+            return c != 0 ? c : creationIndex.CompareTo(other.creationIndex);
+        }
+    }
 
     /// <summary>Renderers running now, in no promised order.</summary>
     internal static IReadOnlyList<Renderer> runningRenderers => running;
@@ -21,9 +33,18 @@ public static class RenderPipeline
     {
         into.Clear();
         int n = running.Count;
-        if (sorted.Length < n) sorted = new Renderer[Math.Max(n, sorted.Length * 2)];
-        running.CopyTo(sorted);
-        Array.Sort(sorted, 0, n, drawOrder);
+        if (sorted.Length < n)
+        {
+            sorted = new Renderer[Math.Max(n, sorted.Length * 2)];
+            keys = new DrawOrder[sorted.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var r = running[i];
+            sorted[i] = r;
+            keys[i] = new DrawOrder(SortingLayers.RankOf(r.sortingLayerName), r.sortingOrder, r.creationIndex);
+        }
+        Array.Sort(keys, sorted, 0, n);
         for (int i = 0; i < n; i++)
         {
             var r = sorted[i];
@@ -54,13 +75,5 @@ public static class RenderPipeline
         last.runningIndex = i;
         running.RemoveAt(running.Count - 1);
         r.runningIndex = -1;
-    }
-
-    private static int CompareDrawOrder(Renderer a, Renderer b)
-    {
-        int c = SortingLayers.RankOf(a.sortingLayerName).CompareTo(SortingLayers.RankOf(b.sortingLayerName));
-        if (c != 0) return c;
-        c = a.sortingOrder.CompareTo(b.sortingOrder);
-        return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
     }
 }

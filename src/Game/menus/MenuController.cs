@@ -59,9 +59,4 @@ public class MenuController : MonoBehaviour
         animLoading = false;
         if (loadingPanel != null) loadingPanel.SetActive(false);
     }
-
-    public void SoundClickButton()
-    {
-        if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.acClick);
-    }
 }

@@ -17,9 +17,6 @@ public sealed record LevelProgressPayload(string RunId, string ProgressionLevel)
 /// <summary>Payload of the level end event; <c>Victory</c> is true for a completed level.</summary>
 public sealed record LevelEndPayload(string RunId, string ProgressionLevel, bool Victory);
 
-/// <summary>One telemetry event as the backend receives it, time stamped in UTC.</summary>
-public sealed record TelemetryEvent(string eventNamespace, string name, object payload, DateTime timestamp);
-
 /// <summary>
 /// Level telemetry for the backend. A level start opens a new run identifier that the
 /// restart, fail and complete events after it carry.
@@ -46,12 +43,11 @@ public static class PlayFabAnalytics
     public static void LevelComplete(int levelIndex) =>
         SendTelemetry(PlayFabTelemetryEventNames.LevelEnd, new LevelEndPayload(_runId, levelIndex.ToString(), true));
 
-    /// <summary>Builds one event, logs it, and hands it on; nothing is queued or retried.</summary>
+    /// <summary>Logs one event of the namespace "custom.Quenmar" and hands it on; nothing is queued or retried.</summary>
     public static void SendTelemetry(string eventName, object payload)
     {
-        var telemetry = new TelemetryEvent(PlayFabTelemetryEventNames.TelemetryEventNamespaceHeader, eventName, payload, DateTime.UtcNow);
         string json = JsonSerializer.Serialize(payload, payload.GetType());
         Debug.Log("Reporting telemetry event. Name=" + eventName + " Payload=" + json);
-        ReportedEvents.Add(Service, telemetry.name, json);
+        ReportedEvents.Add(Service, eventName, json);
     }
 }

@@ -32,9 +32,9 @@ public static class GameHud
 
         game.txtLevel = UiKit.Label("txtLevel", root, "LEVEL 1", UiKit.BigText, Top, new Vector2(0, -112), new Vector2(520, 120));
 
-        game.BtnReplay = UiKit.Button("BtnReplay", root, TopRight, new Vector2(-110, -110), new Vector2(132, 132), UiArt.Orange, game.OnReplay, UiArt.Replay).gameObject;
-        UiKit.Button("BtnSetting", root, TopRight, new Vector2(-110, -262), new Vector2(116, 116), UiArt.Blue, game.ShowSetting, UiArt.Gear);
-        var achievements = UiKit.Button("BtnAchievement", root, TopLeft, new Vector2(110, -262), new Vector2(116, 116), UiArt.Purple, game.BtnAchievement, UiArt.Trophy);
+        game.BtnReplay = UiKit.Button("BtnReplay", root, TopRight, new Vector2(-110, -110), new Vector2(132, 132), UiArt.Orange, game.OnReplay, UiArt.Replay, clickSound: game.SoundClickButton).gameObject;
+        UiKit.Button("BtnSetting", root, TopRight, new Vector2(-110, -262), new Vector2(116, 116), UiArt.Blue, game.ShowSetting, UiArt.Gear, clickSound: game.SoundClickButton);
+        var achievements = UiKit.Button("BtnAchievement", root, TopLeft, new Vector2(110, -262), new Vector2(116, 116), UiArt.Purple, game.BtnAchievement, UiArt.Trophy, clickSound: game.SoundClickButton);
         game.warningAchievment = UiKit.WarningMark(achievements.transform);
 
         var strip = UIObject.Create<Image>("QuestStrip", root);

@@ -57,12 +57,12 @@ public static class ResultPanels
         coins.SetActive(false);
         game.bouderCoinFly = coins;
 
-        game.btnx3Coin = UiKit.Button("btnx3Coin", body, Centre, new Vector2(-190, -110), new Vector2(330, 150), UiArt.Orange, game.OnX2Coin, UiArt.Coin, "x3").gameObject;
-        game.btnTabNext = UiKit.Button("btnTabNext", body, Centre, new Vector2(190, -110), new Vector2(330, 150), UiArt.Green, game.OnNextLevel, UiArt.Next, "NEXT").gameObject;
+        game.btnx3Coin = UiKit.Button("btnx3Coin", body, Centre, new Vector2(-190, -110), new Vector2(330, 150), UiArt.Orange, game.OnX2Coin, UiArt.Coin, "x3", clickSound: game.SoundClickButton).gameObject;
+        game.btnTabNext = UiKit.Button("btnTabNext", body, Centre, new Vector2(190, -110), new Vector2(330, 150), UiArt.Green, game.OnNextLevel, UiArt.Next, "NEXT", clickSound: game.SoundClickButton).gameObject;
 
-        UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(-220, 150), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home);
-        UiKit.Button("BtnAchievement", body, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(150, 150), UiArt.Purple, game.BtnAchievement, UiArt.Trophy);
-        UiKit.Button("BtnCastle", body, new Vector2(0.5f, 0f), new Vector2(220, 150), new Vector2(150, 150), UiArt.Red, game.BtnCastle, UiArt.Castle);
+        UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(-220, 150), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home, clickSound: game.SoundClickButton);
+        UiKit.Button("BtnAchievement", body, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(150, 150), UiArt.Purple, game.BtnAchievement, UiArt.Trophy, clickSound: game.SoundClickButton);
+        UiKit.Button("BtnCastle", body, new Vector2(0.5f, 0f), new Vector2(220, 150), new Vector2(150, 150), UiArt.Red, game.BtnCastle, UiArt.Castle, clickSound: game.SoundClickButton);
         coins.transform.SetAsLastSibling();
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
@@ -82,11 +82,11 @@ public static class ResultPanels
         UiKit.Label("Title", ribbon.transform, "LEVEL FAILED", UiKit.BigText, Centre, Vector2.Zero, new Vector2(720, 140));
         UiKit.Caption("Hint", body, "TRY ANOTHER PIN FIRST!", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(780, 80));
 
-        game.btnReplay2 = UiKit.Button("btnReplay2", body, Centre, new Vector2(0, 90), new Vector2(560, 170), UiArt.Green, game.OnReplay, UiArt.Replay, "REPLAY").gameObject;
+        game.btnReplay2 = UiKit.Button("btnReplay2", body, Centre, new Vector2(0, 90), new Vector2(560, 170), UiArt.Green, game.OnReplay, UiArt.Replay, "REPLAY", clickSound: game.SoundClickButton).gameObject;
         game.btnReplay2.SetActive(false);
-        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", body, Centre, new Vector2(0, -110), new Vector2(440, 130), UiArt.Orange, game.OnSkipByVideo, UiArt.Skip, "SKIP").gameObject;
+        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", body, Centre, new Vector2(0, -110), new Vector2(440, 130), UiArt.Orange, game.OnSkipByVideo, UiArt.Skip, "SKIP", clickSound: game.SoundClickButton).gameObject;
         game.btnSkipLevelLose.SetActive(false);
-        UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(0, 125), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home);
+        UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(0, 125), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home, clickSound: game.SoundClickButton);
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
         panel.SetActive(false);

@@ -107,10 +107,11 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A rounded button in <paramref name="color"/> with an icon and/or a caption; it calls
-    /// <paramref name="onClick"/> when tapped. Returns the button; its object is the one to show or hide.
+    /// A rounded button in <paramref name="color"/> with an icon and/or a caption; when tapped it
+    /// calls <paramref name="clickSound"/> (if given), then <paramref name="onClick"/>. Returns the
+    /// button; its object is the one to show or hide.
     /// </summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, Sprite? icon = null, string? caption = null)
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, Sprite? icon = null, string? caption = null, Action? clickSound = null)
     {
         var lip = UIObject.Create<Image>(name, parent);
         Place(lip.rectTransform, anchor, position, size);
@@ -145,6 +146,7 @@ public static class UiKit
 
         var button = lip.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
+        if (clickSound is not null) button.onClick.AddListener(clickSound);
         button.onClick.AddListener(onClick);
         return button;
     }

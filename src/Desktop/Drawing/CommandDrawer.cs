@@ -11,15 +11,15 @@ namespace Pinworks.Desktop.Drawing;
 /// </summary>
 internal sealed class CommandDrawer
 {
+    /// <summary>Width of the fading edge that anti-aliases flat shapes, in pixels.</summary>
+    private const float featherPixels = 1.2f;
+
     private readonly GeometryBatch batch;
     private readonly Triangulator triangulator = new();
     private readonly TextDrawer text;
     private readonly SpriteCache sprites;
     private readonly LiquidDrawer? liquids;
     private readonly ClipStack clips = new();
-
-    /// <summary>Width of the fading edge that anti-aliases flat shapes, in pixels.</summary>
-    private const float featherPixels = 1.2f;
     private Vector2[] pixels = new Vector2[64];
 
     public CommandDrawer(GeometryBatch batch, TextDrawer text, SpriteCache sprites, LiquidDrawer? liquids)

@@ -53,10 +53,6 @@ public sealed class LevelEntry
     /// <summary>A required whole number in [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public int Integer(string field, int min, int max) => ReadInteger(field, Require(field), min, max);
 
-    /// <summary>An optional whole number, <paramref name="fallback"/> when absent.</summary>
-    public int Integer(string field, int fallback, int min, int max) =>
-        TryGet(field, out var v) ? ReadInteger(field, v, min, max) : fallback;
-
     /// <summary>An optional true/false, <paramref name="fallback"/> when absent.</summary>
     public bool Flag(string field, bool fallback)
     {

@@ -1,7 +1,7 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// Base of every ball of a map (water, lava, stone, gems, gas, bombs). Other parts act on a
+/// Base of every ball of a map (water, lava, stone, gems, gas, bombs). Other components act on a
 /// unit through its virtual operations without knowing its kind; a unit turns to stone at
 /// most once and then rolls on as a stone ball.
 /// </summary>

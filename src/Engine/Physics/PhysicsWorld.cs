@@ -13,6 +13,10 @@ namespace Pinworks.Engine;
 /// the trigger scan of non-dynamic bodies; each body's post-step work and pose write-back
 /// (parents before nested bodies); then the contact callbacks. Nothing here allocates per step;
 /// the library itself allocates in its continuous-collision pass.
+/// <para>Continuous collision stays on, deliberately: balls fall at up to about 18 units/s
+/// (0.35 units per step) onto walls 0.4 thick and onto thinner pins, and discrete steps let them
+/// pass through. It costs about a quarter of the step time and all of the library's per-step
+/// allocation (some 6 to 10 KB with 1,000 balls).</para>
 /// </summary>
 internal sealed class PhysicsWorld
 {
@@ -36,9 +40,6 @@ internal sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
-        // Continuous collision stays on: balls fall at up to ~18 units/s (0.35 per step) onto walls
-        // 0.4 thick and thinner pins, where discrete steps let them tunnel. It costs about a quarter
-        // of the step time and the library's own allocations in that pass.
         Settings.ContinuousPhysics = true;
         world = new World(new Vector2(0, -9.81f).ToAether());
         world.ContactManager.BeginContact = OnBeginContact;

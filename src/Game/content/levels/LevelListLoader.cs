@@ -31,7 +31,7 @@ public static class LevelListLoader
         {
             var mapPath = Path.Combine(folder, files[i]);
             if (!File.Exists(mapPath)) throw top.Error($"lstAllLevel[{i}]", $"names \"{files[i]}\", which is not a file in {folder}");
-            config.lstAllLevel.Add(LevelLoader.Load(mapPath));
+            config.lstAllLevel.Add(MapTemplateCache.Load(mapPath));
         }
         config.levelSkips.AddRange(skips);
         return config;

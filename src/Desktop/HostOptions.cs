@@ -17,7 +17,6 @@ internal sealed record HostOptions
           --frames N          stop after N frames
           --screenshot PATH   save a PNG of the last frame to PATH
           --headless          run without a window at 1/60 s a frame; draws nothing
-          --bench-liquid N    time drawing N liquid balls and print the figures
         """;
 
     public string? scene { get; init; }
@@ -30,7 +29,6 @@ internal sealed record HostOptions
     public int? frames { get; init; }
     public string? screenshotPath { get; init; }
     public bool headless { get; init; }
-    public int? benchLiquidBalls { get; init; }
     public bool help { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming the option at fault.</summary>
@@ -66,13 +64,11 @@ internal sealed record HostOptions
                 "--frames" => o with { frames = Number(1) },
                 "--screenshot" => o with { screenshotPath = Value() },
                 "--headless" => o with { headless = true },
-                "--bench-liquid" => o with { benchLiquidBalls = Number(1) },
                 "--help" or "-h" => o with { help = true },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };
         }
         if (o.headless && o.screenshotPath is not null) throw new HostOptionsException("--screenshot needs a window; drop --headless");
-        if (o.headless && o.benchLiquidBalls is not null) throw new HostOptionsException("--bench-liquid needs a window; drop --headless");
         if (o.inputPath is not null && !File.Exists(o.inputPath)) throw new HostOptionsException($"--input: no file at '{o.inputPath}'");
         return o;
     }

@@ -21,8 +21,6 @@ public static class Program
             Console.WriteLine(HostOptions.usage);
             return 0;
         }
-        if (options.benchLiquidBalls is { } balls) return LiquidBench.Run(balls, options.frames ?? 600);
-
         GameSession session;
         try
         {

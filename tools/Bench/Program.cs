@@ -2,7 +2,7 @@ using System;
 
 namespace Pinworks.Bench;
 
-/// <summary>Benchmarks, one mode per first argument. Run Release builds: <c>dotnet run -c Release --project tools/Bench -- --physics</c>.</summary>
+/// <summary>Benchmarks, one mode per first argument. Run Release builds: <c>dotnet run -c Release --project tools/Bench -- --physics</c> (or <c>--draw</c>, under a display).</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,8 +12,10 @@ public static class Program
             case "--physics":
                 PhysicsBench.Run(Console.Out);
                 return 0;
+            case "--draw":
+                return DrawBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: Pinworks.Bench --physics");
+                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls]");
                 return 2;
         }
     }

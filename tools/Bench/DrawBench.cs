@@ -1,28 +1,45 @@
+using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
+using Pinworks.Desktop;
+using Pinworks.Engine;
 using Raylib_cs;
+using Color = Pinworks.Engine.Color;
 using Transform = Pinworks.Engine.Transform;
+using Vector3 = System.Numerics.Vector3;
 
-namespace Pinworks.Desktop;
+namespace Pinworks.Bench;
 
 /// <summary>
-/// Times the drawing of one pool of liquid balls in the window, uncapped: the world is a camera
-/// and a stirred heap of balls; each frame from preparing the draw list to presenting is timed
-/// after a warm-up. Prints one JSON line with the median and 95th percentile in milliseconds.
+/// Times drawing one pool of liquid balls (1,000 unless a count follows <c>--draw</c>) in the
+/// desktop window, uncapped: the world is a camera and a gently stirred heap of balls of radius
+/// 0.18. After a warm-up, each frame is timed from collecting the draw list to presenting it.
+/// Prints one JSON line with the median and 95th percentile in milliseconds. Needs a display
+/// (under Xvfb: <c>xvfb-run -a</c>).
 /// </summary>
-internal static class LiquidBench
+public static class DrawBench
 {
+    private const int defaultBalls = 1000;
     private const int warmUpFrames = 60;
+    private const int measuredFrames = 600;
     private const float ballRadius = 0.18f;
 
-    public static int Run(int balls, int frames)
+    public static int Run(string[] args)
     {
-        var times = new List<double>(frames);
+        int balls = defaultBalls;
+        if (args.Length > 1 && (!int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out balls) || balls < 1))
+        {
+            Console.Error.WriteLine($"--draw takes a number of balls of at least 1, not '{args[1]}'");
+            return 2;
+        }
+
+        var times = new List<double>(measuredFrames);
         using (var window = GameWindow.Open(verbose: false, capFrameRate: false, withAudio: false))
         {
-            var heap = Build(balls);
+            var heap = BuildHeap(balls);
             var clock = new Stopwatch();
-            for (int i = 0; i < warmUpFrames + frames && !Raylib.WindowShouldClose(); i++)
+            for (int i = 0; i < warmUpFrames + measuredFrames && !Raylib.WindowShouldClose(); i++)
             {
                 Stir(heap, i);
                 EngineLoop.Frame(1f / 60f);
@@ -34,15 +51,15 @@ internal static class LiquidBench
             }
         }
         times.Sort();
-        string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
-        Console.WriteLine($"{{\"bench\":\"liquid\",\"balls\":{balls},\"frames\":{times.Count},\"medianMs\":{Ms(Percentile(times, 0.5))},\"p95Ms\":{Ms(Percentile(times, 0.95))}}}");
+        string Ms(double q) => Percentile(times, q).ToString("0.00", CultureInfo.InvariantCulture);
+        Console.WriteLine($"{{\"bench\":\"draw\",\"liquidBalls\":{balls},\"frames\":{times.Count},\"medianMs\":{Ms(0.5)},\"p95Ms\":{Ms(0.95)}}}");
         return 0;
     }
 
     private static double Percentile(List<double> sorted, double q) =>
         sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)];
 
-    private static Transform[] Build(int balls)
+    private static Transform[] BuildHeap(int balls)
     {
         var camera = new GameObject("Main Camera") { tag = Camera.mainCameraTag }.AddComponent<Camera>();
         camera.orthographicSize = 9;

@@ -1,0 +1,20 @@
+namespace Pinworks.Game;
+
+/// <summary>
+/// The trigger on the hero's head: a stone, a falling sword (an object named "Sword") or lava
+/// landing on it kills him, with effect, unless the level is already lost.
+/// </summary>
+public class HeadPlayer : MonoBehaviour
+{
+    /// <summary>The hero whose head this is.</summary>
+    public PlayerManager? pPlayer;
+
+    public override void OnTriggerEnter2D(Collider2D collision)
+    {
+        var other = collision.gameObject;
+        if ((other.tag == Utils.TAG_STONE || other.name == Utils.TAG_SWORD) && !IsLost()) pPlayer!.OnPlayerDie(true);
+        if (other.tag == Utils.TAG_LAVA && !IsLost()) pPlayer!.OnPlayerDie(true);
+    }
+
+    private static bool IsLost() => GameManager.Instance!.gameState == GameManager.GAMESTATE.LOSE;
+}

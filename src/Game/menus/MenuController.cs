@@ -12,6 +12,9 @@ public class MenuController : MonoBehaviour
     /// <summary>The controller of the loaded menu scene.</summary>
     public static MenuController? instance;
 
+    /// <summary>The settings pop-up, opened by <see cref="ShowSetting"/>.</summary>
+    public SettingPanel? _settingPanel;
+
     /// <summary>Shown by the loading animation while the game scene loads.</summary>
     public GameObject? loadingPanel;
 
@@ -51,6 +54,20 @@ public class MenuController : MonoBehaviour
         animLoading = true;
         if (playAnimLoading != null) playAnimLoading.Play(LoadingState);
         if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.btnStart);
+    }
+
+    /// <summary>Settings button: opens the settings pop-up, unless play was pressed.</summary>
+    public void ShowSetting()
+    {
+        if (animLoading) return;
+        Debug.Log("Show Setting Panel");
+        if (_settingPanel != null) _settingPanel.gameObject.SetActive(true);
+    }
+
+    /// <summary>Click sound of the menu's buttons, when there is a sound player.</summary>
+    public void SoundClickButton()
+    {
+        if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.acClick);
     }
 
     /// <summary>The levels could not be read when the game scene was due: the menu becomes usable again.</summary>

@@ -72,7 +72,7 @@ public abstract class BoardTest : GameTest
         AudioListener.backend = audio;
         Utils.isSoundOn = true;
         var player = new GameObject("SoundManager").AddComponent<SoundManager>();
-        player.sourceSound = player.gameObject.AddComponent<AudioSource>();
+        player.audioSource = player.gameObject.AddComponent<AudioSource>();
         player.acMoveStick = Clip("acMoveStick");
         player.acMoveStickClick = Clip("acMoveStickClick");
         player.acFoundOtherStick = Clip("acFoundOtherStick");

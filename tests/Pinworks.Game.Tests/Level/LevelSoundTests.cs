@@ -12,7 +12,7 @@ public class LevelSoundTests : GameTest
         AudioListener.backend = audio;
         Utils.isSoundOn = true;
         var player = new GameObject("SoundManager").AddComponent<SoundManager>();
-        player.sourceSound = player.gameObject.AddComponent<AudioSource>();
+        player.audioSource = player.gameObject.AddComponent<AudioSource>();
         foreach (var field in typeof(SoundManager).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
             field.SetValue(player, new AudioClip(field.Name, new float[64]));
         return StartLevel(MapTemplate());

@@ -16,6 +16,7 @@ public static class MenuScene
         var camera = new GameObject("Main Camera") { tag = Camera.mainCameraTag }.AddComponent<Camera>();
         camera.backgroundColor = new Color(0.4f, 0.68f, 0.95f);
 
+        SoundPlayer.Create();
         var menu = new GameObject("MenuController").AddComponent<MenuController>();
         var canvas = UIObject.CreateCanvas("MenuCanvas", 0);
         var root = canvas.transform;
@@ -39,6 +40,9 @@ public static class MenuScene
         menu.playButton = UiKit.Button("PlayButton", root, Centre, new Vector2(0, -380), new Vector2(560, 200), UiArt.Green, menu.LoadScenePlay, UiArt.Play, "PLAY");
         menu.playButton.gameObject.AddComponent<EventPopupDone>();
         menu.playAnimLoading = SceneClips.AddPlayLoading(menu.playButton.gameObject);
+
+        UiKit.Button("BtnSetting", root, new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(130, 130), UiArt.Blue, menu.ShowSetting, UiArt.Gear, clickSound: menu.SoundClickButton);
+        menu._settingPanel = SettingsPopup.Build(20);
 
         menu.loadingPanel = LoadingOverlay.Build("loadingPanel", 30);
         SceneClips.AddLoadingBob(menu.loadingPanel);

@@ -2,7 +2,7 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// The settings pop-up of a scene: a dimmed screen that catches every touch, a card with the
-/// build version and a close button. It starts hidden; showing its object opens it.
+/// switch rows, the build version and a close button. It starts hidden; showing its object opens it.
 /// </summary>
 public static class SettingsPopup
 {
@@ -18,11 +18,11 @@ public static class SettingsPopup
         root.AddComponent<CanvasGroup>();
         UiKit.Dim(root.transform);
 
-        var card = UiKit.Card("Card", root.transform, Centre, Vector2.Zero, new Vector2(820, 760), UiArt.Cream);
+        var card = UiKit.Card("Card", root.transform, Centre, Vector2.Zero, new Vector2(860, 1160), UiArt.Cream);
         var ribbon = UiKit.Card("Ribbon", card.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700, 160), UiArt.Blue);
         UiKit.Label("Title", ribbon.transform, "SETTINGS", UiKit.BigText, Centre, Vector2.Zero, new Vector2(660, 130));
-        UiKit.Icon("Emblem", card.transform, UiArt.Emblem, Centre, new Vector2(0, 40), 300);
-        panel.txtVersion = UiKit.Caption("txtVersion", card.transform, "", UiKit.SmallText, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(700, 70));
+        SettingsCard.AddSwitches(panel, card.transform, firstRowY: 230);
+        panel.txtVersion = UiKit.Caption("txtVersion", card.transform, "", UiKit.SmallText, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(700, 70));
         UiKit.Button("BtnClose", card.transform, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(120, 120), UiArt.Red, panel.OnClose, UiArt.Close);
 
         panel.anim = SceneClips.AddPopup(root);

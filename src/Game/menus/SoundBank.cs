@@ -1,0 +1,74 @@
+namespace Pinworks.Game;
+
+/// <summary>
+/// The game's sound clips, synthesised from the definitions in <c>assets/sounds/</c>
+/// (<c>NAME.json</c>, format in its README) the first time each is asked for and kept for the
+/// run, so that every menu start reuses them. A definition that cannot be read is logged once
+/// and its clip stays empty: the game plays on without that sound.
+/// </summary>
+public static class SoundBank
+{
+    private static readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private static string? chosenFolder;
+    private static string? foundFolder;
+    private static bool searched;
+
+    /// <summary>
+    /// The folder the definitions are read from: the chosen one, else <c>assets/sounds</c>
+    /// found from the program's folder upwards, then from the working folder upwards; null
+    /// when there is none.
+    /// </summary>
+    public static string? folder
+    {
+        get
+        {
+            if (chosenFolder != null) return chosenFolder;
+            if (!searched) foundFolder = FindFolder();
+            searched = true;
+            return foundFolder;
+        }
+    }
+
+    /// <summary>Reads the definitions from <paramref name="path"/> from now on (null: the game's own) and forgets the clips made so far.</summary>
+    public static void UseFolder(string? path)
+    {
+        chosenFolder = path;
+        clips.Clear();
+    }
+
+    /// <summary>The clip of definition <paramref name="name"/> (file name without extension); null when it cannot be read.</summary>
+    public static AudioClip? Get(string name)
+    {
+        if (clips.TryGetValue(name, out var known)) return known;
+        AudioClip? clip = null;
+        var dir = folder;
+        if (dir == null)
+        {
+            if (clips.Count == 0) Debug.LogError("No assets/sounds folder was found beside the program or the working folder; the game plays without sound");
+        }
+        else
+        {
+            try
+            {
+                clip = SoundLibrary.Load(Path.Combine(dir, name + SoundLibrary.fileExtension));
+            }
+            catch (SoundDefinitionException e)
+            {
+                Debug.LogError("The sound cannot be played: " + e.Message);
+            }
+        }
+        clips[name] = clip;
+        return clip;
+    }
+
+    private static string? FindFolder()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "assets", "sounds");
+                if (Directory.Exists(candidate)) return candidate;
+            }
+        return null;
+    }
+}

@@ -4,24 +4,24 @@ namespace Pinworks.Game;
 // traps and treasures; here they carry the data the prefabs and the spawner layout fill in.
 
 /// <summary>A water ball.</summary>
-public class WaterCollison : Unit
+public partial class WaterCollison : Unit
 {
 }
 
 /// <summary>A lava ball.</summary>
-public class LavaController : Unit
+public partial class LavaController : Unit
 {
 }
 
 /// <summary>A gem; its sprite is picked at layout.</summary>
-public class Gems : Unit
+public partial class Gems : Unit
 {
     /// <summary>Run time: which coin clip the gem sounds with.</summary>
     public int _ranIndex;
 }
 
 /// <summary>A ball of poison gas that drifts and, after a while, creeps toward enemies.</summary>
-public class GasController : Unit
+public partial class GasController : Unit
 {
     /// <summary>World units per second at which gas creeps toward a seen enemy.</summary>
     public const float AttackSpeed = 5.0f;
@@ -41,7 +41,7 @@ public class GasController : Unit
 }
 
 /// <summary>A bomb: explodes at the hero's touch, is defused by water.</summary>
-public class BombController : Unit
+public partial class BombController : Unit
 {
     /// <summary>The blast: a circle collider, hidden on the template.</summary>
     public GameObject? explosionEffect;

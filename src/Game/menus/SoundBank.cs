@@ -12,6 +12,7 @@ public static class SoundBank
     private static string? chosenFolder;
     private static string? foundFolder;
     private static bool searched;
+    private static bool missingReported;
 
     /// <summary>
     /// The folder the definitions are read from: the chosen one, else <c>assets/sounds</c>
@@ -34,6 +35,7 @@ public static class SoundBank
     {
         chosenFolder = path;
         clips.Clear();
+        missingReported = false;
     }
 
     /// <summary>The clip of definition <paramref name="name"/> (file name without extension); null when it cannot be read.</summary>
@@ -42,9 +44,11 @@ public static class SoundBank
         if (clips.TryGetValue(name, out var known)) return known;
         AudioClip? clip = null;
         var dir = folder;
-        if (dir == null)
+        if (dir == null || !Directory.Exists(dir))
         {
-            if (clips.Count == 0) Debug.LogError("No assets/sounds folder was found beside the program or the working folder; the game plays without sound");
+            if (!missingReported)
+                Debug.LogError((dir == null ? "No assets/sounds folder was found beside the program or the working folder" : "There is no sounds folder at " + dir) + "; the game plays without sound");
+            missingReported = true;
         }
         else
         {

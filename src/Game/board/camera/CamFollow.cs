@@ -1,10 +1,13 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// The end-of-level camera. Once the level controller starts it, each frame it eases the
+/// The end-of-level camera, on the game camera's object. Idle until the level controller
+/// starts it (<see cref="GameManager.ActiveCamEff"/>); from then on, each frame, it eases the
 /// camera towards <see cref="objectToFollow"/> and its size towards <see cref="camSize"/>
 /// (each where enabled), grows the open result panel towards its natural size three times as
 /// fast, and shows the win panel's flying coins once that panel is within 1.1 of its size.
+/// Every approach is exponential and a blend factor above 1 snaps. A missing target, camera or
+/// panel skips its own step only.
 /// </summary>
 public class CamFollow : MonoBehaviour
 {
@@ -26,12 +29,19 @@ public class CamFollow : MonoBehaviour
     /// <summary>The follow runs.</summary>
     public bool beginFollow;
 
+    /// <summary>Run-time: the camera position being computed, world units; depth kept.</summary>
     public Vector3 position;
 
     /// <summary>This frame's blend factor, <see cref="speed"/> × frame time.</summary>
     public float interpolation;
 
+    /// <summary>Scene data that no behaviour reads.</summary>
+    public Image? BG;
+
+    /// <summary>Scene data: move the camera towards the target.</summary>
     public bool enableFollow;
+
+    /// <summary>Scene data: zoom the camera to <see cref="camSize"/>.</summary>
     public bool enableZoom;
 
     protected override void Update()

@@ -18,11 +18,11 @@ public static class SettingsPopup
         root.AddComponent<CanvasGroup>();
         UiKit.Dim(root.transform);
 
-        var card = UiKit.Card("Card", root.transform, Centre, Vector2.Zero, new Vector2(860, 1160), UiArt.Cream);
+        var card = UiKit.Card("Card", root.transform, Centre, Vector2.Zero, new Vector2(860, 1060), UiArt.Cream);
         var ribbon = UiKit.Card("Ribbon", card.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700, 160), UiArt.Blue);
         UiKit.Label("Title", ribbon.transform, "SETTINGS", UiKit.BigText, Centre, Vector2.Zero, new Vector2(660, 130));
         SettingsCard.AddSwitches(panel, card.transform, firstRowY: 230);
-        panel.txtVersion = UiKit.Caption("txtVersion", card.transform, "", UiKit.SmallText, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(700, 70));
+        panel.txtVersion = UiKit.Caption("txtVersion", card.transform, "", UiKit.SmallText, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 70));
         UiKit.Button("BtnClose", card.transform, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(120, 120), UiArt.Red, panel.OnClose, UiArt.Close);
 
         panel.anim = SceneClips.AddPopup(root);

@@ -1,3 +1,5 @@
+using System.Threading.Tasks;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -41,28 +43,46 @@ public static class SoundBank
     /// <summary>The clip of definition <paramref name="name"/> (file name without extension); null when it cannot be read.</summary>
     public static AudioClip? Get(string name)
     {
-        if (clips.TryGetValue(name, out var known)) return known;
-        AudioClip? clip = null;
+        Load([name]);
+        return clips[name];
+    }
+
+    /// <summary>
+    /// Makes the clips of <paramref name="names"/> that are not made yet, side by side on the
+    /// thread pool (the music loops take most of the time), then logs the failures in order on
+    /// the calling thread.
+    /// </summary>
+    public static void Load(IReadOnlyCollection<string> names)
+    {
+        var missing = names.Distinct(StringComparer.Ordinal).Where(n => !clips.ContainsKey(n)).ToArray();
+        if (missing.Length == 0) return;
         var dir = folder;
         if (dir == null || !Directory.Exists(dir))
         {
             if (!missingReported)
                 Debug.LogError((dir == null ? "No assets/sounds folder was found beside the program or the working folder" : "There is no sounds folder at " + dir) + "; the game plays without sound");
             missingReported = true;
+            foreach (var name in missing) clips[name] = null;
+            return;
         }
-        else
+        var made = new AudioClip?[missing.Length];
+        var errors = new string?[missing.Length];
+        Parallel.For(0, missing.Length, i =>
         {
             try
             {
-                clip = SoundLibrary.Load(Path.Combine(dir, name + SoundLibrary.fileExtension));
+                made[i] = SoundLibrary.Load(Path.Combine(dir, missing[i] + SoundLibrary.fileExtension));
             }
             catch (SoundDefinitionException e)
             {
-                Debug.LogError("The sound cannot be played: " + e.Message);
+                errors[i] = e.Message;
             }
+        });
+        for (int i = 0; i < missing.Length; i++)
+        {
+            clips[missing[i]] = made[i];
+            if (errors[i] is { } message) Debug.LogError("The sound cannot be played: " + message);
         }
-        clips[name] = clip;
-        return clip;
     }
 
     private static string? FindFolder()

@@ -12,6 +12,34 @@ public static class SoundPlayer
     /// <summary>The definitions of the gem's coin sounds, one of which each gem draws.</summary>
     public static readonly string[] CoinSounds = ["coin", "coin_high", "coin_low"];
 
+    /// <summary>The clip table: each field and the definition it is synthesised from.</summary>
+    private static readonly (string sound, Action<SoundManager, AudioClip?> fill)[] Table =
+    [
+        ("music_menu", (p, c) => p.acMainMenuMusic = c),
+        ("music_game", (p, c) => p.acGamePlayMusic = c),
+        ("click", (p, c) => p.acClick = c),
+        ("win", (p, c) => p.acWin = c),
+        ("lose", (p, c) => p.acLose = c),
+        ("hero_fall", (p, c) => p.acHeroDie = c),
+        ("sword_take", (p, c) => p.acTakeSword = c),
+        ("chest_open", (p, c) => p.acOpenChest = c),
+        ("enemy_die", (p, c) => p.acEnemyDie = c),
+        ("pin_slide", (p, c) => p.acMoveStick = c),
+        ("melee_hit", (p, c) => p.acMeleeAttack = c),
+        ("princess_appear", (p, c) => p.acPrincessApear = c),
+        ("lava_hiss", (p, c) => p.acLavaOnWater = c),
+        ("lava_appear", (p, c) => p.acLavaApear = c),
+        ("stone_appear", (p, c) => p.acStoneApear = c),
+        ("start", (p, c) => p.btnStart = c),
+        ("pin_click", (p, c) => p.acMoveStickClick = c),
+        ("pin_clash", (p, c) => p.acFoundOtherStick = c),
+        ("rope_cut", (p, c) => p.acCutRope = c),
+        ("princess_cheer", (p, c) => p.acPrincessSave = c),
+        ("princess_die", (p, c) => p.acPrincessDie = c),
+        ("bomb_defuse", (p, c) => p.acBombDefuse = c),
+        ("explosion", (p, c) => p.acBombExplosion = c),
+    ];
+
     /// <summary>Creates the player in the scene being built; its creation registers the first one (<see cref="SoundManager.Instance"/>).</summary>
     public static SoundManager Create()
     {
@@ -23,36 +51,10 @@ public static class SoundPlayer
         player.audioSouceBG.playOnAwake = false;
         player.audioSouceBG.loop = true;
         player.audioSouceBG.volume = MusicVolume;
-        FillClips(player);
-        return player;
-    }
 
-    /// <summary>The clip table: each field and the definition it is synthesised from.</summary>
-    private static void FillClips(SoundManager player)
-    {
-        player.acMainMenuMusic = SoundBank.Get("music_menu");
-        player.acGamePlayMusic = SoundBank.Get("music_game");
-        player.acClick = SoundBank.Get("click");
-        player.acWin = SoundBank.Get("win");
-        player.acLose = SoundBank.Get("lose");
-        player.acHeroDie = SoundBank.Get("hero_fall");
-        player.acTakeSword = SoundBank.Get("sword_take");
-        player.acOpenChest = SoundBank.Get("chest_open");
-        player.acEnemyDie = SoundBank.Get("enemy_die");
-        player.acMoveStick = SoundBank.Get("pin_slide");
-        player.acMeleeAttack = SoundBank.Get("melee_hit");
-        player.acPrincessApear = SoundBank.Get("princess_appear");
-        player.acLavaOnWater = SoundBank.Get("lava_hiss");
-        player.acLavaApear = SoundBank.Get("lava_appear");
-        player.acStoneApear = SoundBank.Get("stone_appear");
-        player.btnStart = SoundBank.Get("start");
-        player.acMoveStickClick = SoundBank.Get("pin_click");
-        player.acFoundOtherStick = SoundBank.Get("pin_clash");
-        player.acCutRope = SoundBank.Get("rope_cut");
-        player.acPrincessSave = SoundBank.Get("princess_cheer");
-        player.acPrincessDie = SoundBank.Get("princess_die");
-        player.acBombDefuse = SoundBank.Get("bomb_defuse");
-        player.acBombExplosion = SoundBank.Get("explosion");
+        SoundBank.Load([.. Table.Select(e => e.sound), .. CoinSounds]);
+        foreach (var (sound, fill) in Table) fill(player, SoundBank.Get(sound));
         player.acCoinApear = [.. CoinSounds.Select(SoundBank.Get).OfType<AudioClip>()];
+        return player;
     }
 }

@@ -219,6 +219,24 @@ public class SoundSwitchTests : GameTest
     }
 
     [Fact]
+    public void The_menus_settings_button_clicks_and_opens_the_panel_but_not_once_play_was_pressed()
+    {
+        var menu = StartMenu();
+        var button = GameObject.Find("BtnSetting")!;
+        audio.ClearEvents();
+
+        Click(button);
+        Assert.True(menu._settingPanel!.gameObject.activeSelf);
+        Assert.Equal([SoundManager.Instance!.acClick!.name], audio.playedClips);
+        menu._settingPanel.OnClose();
+        Advance(0.5f);
+
+        menu.LoadScenePlay();
+        Click(button);
+        Assert.False(menu._settingPanel.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Play_from_a_menu_whose_sound_player_is_gone_still_starts_the_level()
     {
         var menu = StartMenu();

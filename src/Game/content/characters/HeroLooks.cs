@@ -1,0 +1,50 @@
+namespace Pinworks.Game;
+
+/// <summary>
+/// The hero's rig (assets/rigs/hero.json) and his two looks: the first wears the rig as it is,
+/// the second wears the rig's skin "p2" over it, made into a rig of its own so that switching
+/// the data asset switches the look.
+/// </summary>
+public static class HeroLooks
+{
+    public const string RigName = "hero";
+
+    /// <summary>The skin of the second look.</summary>
+    public const string SecondSkin = "p2";
+
+    // The names of the rig's animations, as the hero's str_ fields carry them.
+    public const string Idle = "idle";
+    public const string IdleSword = "idle_sword";
+    public const string Win = "win";
+    public const string Win2 = "win2";
+    public const string Lose = "lose";
+    public const string Move = "walk";
+    public const string Attack = "attack";
+    public const string TakeSword = "take_sword";
+    public const string OpenWithoutSword = "open";
+    public const string OpenWithSword = "open_sword";
+    public const string MoveWithSword = "walk_sword";
+    public const string Blink = "blink";
+
+    /// <summary>The attack's event key, at the moment the blade lands.</summary>
+    public const string HitEvent = "hit";
+
+    private static SkeletonDataAsset? second;
+
+    /// <summary>The first look: the rig as its file draws it.</summary>
+    /// <exception cref="RigFileException">The rig file is missing or broken.</exception>
+    public static SkeletonDataAsset First => SkeletonDataAsset.Load(RigName);
+
+    /// <summary>The second look: the same bones and animations, with the skin "p2" worn as the default.</summary>
+    /// <exception cref="RigFileException">The rig file is missing or broken.</exception>
+    public static SkeletonDataAsset Second => second ??= Wearing(First.GetSkeletonData(), SecondSkin);
+
+    private static SkeletonDataAsset Wearing(SkeletonData rig, string skinName)
+    {
+        var worn = new Skin(SkeletonData.DefaultSkinName);
+        if (rig.DefaultSkin is { } basic) worn.AddSkin(basic);
+        worn.AddSkin(rig.FindSkin(skinName) ?? throw new InvalidOperationException($"rig '{rig.Name}' has no skin '{skinName}'"));
+        var skins = rig.Skins.Where(s => s.Name != SkeletonData.DefaultSkinName).Prepend(worn);
+        return new SkeletonDataAsset(new SkeletonData(rig.Name + "_" + skinName, rig.Bones, rig.Slots, skins, rig.Events, rig.Animations, rig.DefaultMix));
+    }
+}

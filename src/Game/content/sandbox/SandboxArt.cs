@@ -1,6 +1,6 @@
 namespace Pinworks.Game;
 
-/// <summary>The sandbox's look: palette and the code-drawn pieces its builder places.</summary>
+/// <summary>The sandbox's look: palette and the code-drawn pieces its builder places. Sizes are world units.</summary>
 public static class SandboxArt
 {
     public static readonly Color skyTop = new(0.25f, 0.4f, 0.74f);
@@ -14,16 +14,17 @@ public static class SandboxArt
     public static readonly Color metalDark = new(0.3f, 0.34f, 0.42f);
     public static readonly Color water = new(0.24f, 0.62f, 0.98f, 0.95f);
     public static readonly Color waterEdge = new(0.1f, 0.32f, 0.78f, 0.95f);
-    public static readonly Color lava = new(1f, 0.5f, 0.1f);
-    public static readonly Color lavaEdge = new(0.78f, 0.14f, 0.04f);
     public static readonly Color ruby = new(0.92f, 0.16f, 0.3f);
-    public static readonly Color emerald = new(0.16f, 0.8f, 0.42f);
-    public static readonly Color sapphire = new(0.2f, 0.45f, 0.98f);
-    public static readonly Color buttonIdle = new(0.32f, 0.78f, 0.34f);
-    public static readonly Color buttonTapped = new(1f, 0.72f, 0.16f);
+    public static readonly Color rope = new(0.45f, 0.3f, 0.16f);
+    public static readonly Color ropeLight = new(0.72f, 0.55f, 0.33f);
+    public static readonly Color buttonFace = new(0.32f, 0.78f, 0.34f);
+    public static readonly Color spark = new(1f, 0.86f, 0.3f);
 
     private static readonly Color shadow = new(0, 0, 0, 0.18f);
     private static readonly Color shine = new(1, 1, 1, 0.55f);
+
+    /// <summary>The gem's outline around its pivot; also the weight's collider.</summary>
+    public static readonly Vector2[] gemOutline = [new(-0.38f, 0.12f), new(-0.2f, 0.33f), new(0.2f, 0.33f), new(0.38f, 0.12f), new(0, -0.33f)];
 
     private static Sprite? star;
 
@@ -31,7 +32,13 @@ public static class SandboxArt
     {
         var go = new GameObject(name);
         go.transform.position = new Vector3(position, 0);
-        var r = go.AddComponent<T>();
+        return Look<T>(go, layer, order);
+    }
+
+    /// <summary>Adds a renderer of <typeparamref name="T"/> on <paramref name="layer"/> to an object the builder made.</summary>
+    public static T Look<T>(GameObject on, string layer, int order = 0) where T : Renderer, new()
+    {
+        var r = on.AddComponent<T>();
         r.sortingLayerName = layer;
         r.sortingOrder = order;
         return r;
@@ -44,8 +51,8 @@ public static class SandboxArt
         var bubble = new Color(1, 1, 1, 0.07f);
         sky.AddCircle(new Vector2(-3.6f, 5.6f), 1.6f, bubble)
             .AddCircle(new Vector2(3.9f, 3.8f), 1.1f, bubble)
-            .AddCircle(new Vector2(-4.2f, -3.2f), 1.3f, bubble)
-            .AddCircle(new Vector2(4.4f, -5.2f), 2.0f, bubble)
+            .AddCircle(new Vector2(-4.2f, -1.2f), 1.3f, bubble)
+            .AddCircle(new Vector2(4.4f, 0.8f), 2.0f, bubble)
             .AddRadialGradient(new Vector2(0, 7.4f), 4.5f, new Color(1, 0.95f, 0.8f, 0.35f), new Color(1, 0.95f, 0.8f, 0));
     }
 
@@ -59,13 +66,13 @@ public static class SandboxArt
         t.outlineWidth = size * 0.07f;
     }
 
-    /// <summary>A block of stone: a dark rim, a lit upper-left bevel, a soft drop shadow and a few pits.</summary>
-    public static void Wall(string name, Vector2 centre, Vector2 size)
+    /// <summary>A block of stone centred on its object: a dark rim, a lit upper-left bevel, a soft drop shadow and a few pits.</summary>
+    public static void Wall(GameObject on, Vector2 size)
     {
         const float rim = 0.08f;
         const float bevel = 0.07f;
         const float corner = 0.16f;
-        var wall = Place<ShapeRenderer>(name, centre, "Map");
+        var wall = Look<ShapeRenderer>(on, "Map");
         var inner = size - new Vector2(rim * 2);
         wall.AddRoundedRect(new Vector2(0.07f, -0.09f), size, corner, shadow)
             .AddRoundedRect(Vector2.Zero, size, corner, stoneDark)
@@ -80,50 +87,29 @@ public static class SandboxArt
             }
     }
 
-    /// <summary>A metal pin: a shaft from the head to the tip with a shine along it, and a round head with a ring.</summary>
-    public static void Pin(string name, Vector2 head, Vector2 tip)
+    /// <summary>A metal pin in its object's space: a shaft from the head to the tip with a shine along it, and a round head with a ring.</summary>
+    public static void Pin(GameObject on, Vector2 head, Vector2 tip)
     {
-        var pin = Place<ShapeRenderer>(name, head, "Map", 5);
+        var pin = Look<ShapeRenderer>(on, "Map", 5);
         var along = tip - head;
         float length = along.Length();
         float angle = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
-        var middle = along / 2;
-        pin.AddRoundedRect(middle, new Vector2(length, 0.24f), 0.12f, metal, angle, metalDark, 0.05f)
-            .AddLine(head + Vector2.Normalize(along) * 0.3f - head + new Vector2(0, 0.05f), along * 0.97f + new Vector2(0, 0.05f), 0.04f, shine)
-            .AddCircle(Vector2.Zero, 0.34f, metal.Shade(-0.1f), metalDark, 0.06f)
-            .AddRadialGradient(new Vector2(-0.07f, 0.08f), 0.26f, Color.white.WithAlpha(0.9f), metal.WithAlpha(0))
-            .AddCircle(Vector2.Zero, 0.12f, metalDark.WithAlpha(0.5f));
-    }
-
-    /// <summary>A heap of balls of one liquid, <paramref name="rows"/> high, as children of one renderer.</summary>
-    public static void Liquid(string name, Vector2 bottomCentre, float halfWidth, int rows, Color body, Color edge)
-    {
-        const float radius = 0.2f;
-        var liquid = Place<LiquidRenderer>(name, bottomCentre, "Unit");
-        liquid.radius = radius;
-        liquid.color = body;
-        liquid.edgeColor = edge;
-        float spacing = radius * 1.9f;
-        int perRow = (int)(halfWidth * 2 / spacing) + 1;
-        for (int row = 0; row < rows; row++)
-            for (int i = 0; i < perRow - row % 2; i++)
-            {
-                var ball = new GameObject($"{name}Ball", liquid.transform);
-                ball.transform.position = new Vector3(bottomCentre.X - halfWidth + (i + (row % 2) * 0.5f) * spacing, bottomCentre.Y + row * spacing * 0.86f, 0);
-            }
-        liquid.gameObject.AddComponent<SandboxSway>();
+        pin.AddRoundedRect(head + along / 2, new Vector2(length, 0.24f), 0.12f, metal, angle, metalDark, 0.05f)
+            .AddLine(head + Vector2.Normalize(along) * 0.3f + new Vector2(0, 0.05f), head + along * 0.97f + new Vector2(0, 0.05f), 0.04f, shine)
+            .AddCircle(head, 0.34f, metal.Shade(-0.1f), metalDark, 0.06f)
+            .AddRadialGradient(head + new Vector2(-0.07f, 0.08f), 0.26f, Color.white.WithAlpha(0.9f), metal.WithAlpha(0))
+            .AddCircle(head, 0.12f, metalDark.WithAlpha(0.5f));
     }
 
     /// <summary>A faceted gem drawn once into its own sprite.</summary>
     public static Sprite Gem(string name, Color color) => new(name, new Vector2(0.8f, 0.7f), list =>
     {
-        Vector2[] outline = [new(-0.38f, 0.12f), new(-0.2f, 0.33f), new(0.2f, 0.33f), new(0.38f, 0.12f), new(0, -0.33f)];
-        list.Polygon(outline, color.Shade(-0.15f), color.Shade(-0.6f), 0.05f);
-        list.Polygon([new(-0.38f, 0.12f), new(-0.2f, 0.33f), new(0.2f, 0.33f), new(0.38f, 0.12f)], color.Shade(0.25f));
+        list.Polygon(gemOutline, color.Shade(-0.15f), color.Shade(-0.6f), 0.05f);
+        list.Polygon(gemOutline.AsSpan(0, 4), color.Shade(0.25f));
         list.Polygon([new(-0.16f, 0.12f), new(0.16f, 0.12f), new(0, -0.3f)], color.Shade(0.1f));
         list.Polygon([new(0.16f, 0.12f), new(0.38f, 0.12f), new(0, -0.33f)], color.Shade(-0.3f));
         list.Polygon([new(-0.14f, 0.29f), new(0.02f, 0.29f), new(-0.06f, 0.18f), new(-0.24f, 0.18f)], Color.white.WithAlpha(0.75f));
-        list.Polyline(outline, 0.05f, color.Shade(-0.6f), closed: true);
+        list.Polyline(gemOutline, 0.05f, color.Shade(-0.6f), closed: true);
     });
 
     /// <summary>A four-pointed sparkle, the gems' particle.</summary>
@@ -140,15 +126,13 @@ public static class SandboxArt
         list.Polygon(points, Color.white);
     }, 64);
 
-    public static void PlaceGem(string name, Sprite sprite, Vector2 position, float tilt)
+    /// <summary>Shows <paramref name="sprite"/> on an object the builder made, with a few sparkles rising from it.</summary>
+    public static void GemLook(GameObject on, Sprite sprite)
     {
-        var gem = Place<SpriteRenderer>(name, position, "Unit", 2);
-        gem.sprite = sprite;
-        gem.transform.rotation = tilt;
-        var sparkle = new GameObject($"{name}Sparkle", gem.transform);
+        Look<SpriteRenderer>(on, "Unit", 2).sprite = sprite;
+        var sparkle = new GameObject($"{on.name}Sparkle", on.transform);
         sparkle.transform.localPosition = new Vector3(0, 0.05f, 0);
-        var fx = sparkle.AddComponent<ParticleSystem>();
-        fx.sortingLayerName = "Effect";
+        var fx = Look<ParticleSystem>(sparkle, "Effect");
         fx.sprite = Star;
         fx.emissionRate = 2.5f;
         fx.startLifetime = new MinMax(0.6f, 1.1f);
@@ -160,70 +144,57 @@ public static class SandboxArt
         fx.shapeRadius = 0.3f;
     }
 
-    /// <summary>A rope hanging from a peg under the ledge, with a sandbag.</summary>
-    public static void Rope(string name, Vector2 peg, float length)
+    /// <summary>One length of rope along its object's x axis, <paramref name="length"/> long.</summary>
+    public static void RopeSegment(GameObject on, float length)
     {
-        var rope = Place<ShapeRenderer>(name, peg, "Map", 2);
-        var points = new Vector2[9];
-        for (int i = 0; i < points.Length; i++)
-        {
-            float t = i / (points.Length - 1f);
-            points[i] = new Vector2(0.12f * MathF.Sin(t * MathF.PI * 1.5f), -t * length);
-        }
-        rope.AddPolyline(points, 0.11f, new Color(0.45f, 0.3f, 0.16f))
-            .AddPolyline(points, 0.04f, new Color(0.72f, 0.55f, 0.33f))
-            .AddCircle(Vector2.Zero, 0.12f, metal, metalDark, 0.04f)
-            .AddRoundedRect(new Vector2(points[^1].X, -length - 0.25f), new Vector2(0.55f, 0.5f), 0.18f, new Color(0.78f, 0.62f, 0.38f), outline: new Color(0.42f, 0.28f, 0.14f), outlineWidth: 0.06f);
+        Look<ShapeRenderer>(on, "Map", 2)
+            .AddRoundedRect(Vector2.Zero, new Vector2(length + 0.06f, 0.12f), 0.06f, rope)
+            .AddLine(new Vector2(-length * 0.4f, 0.015f), new Vector2(length * 0.4f, 0.015f), 0.04f, ropeLight)
+            .AddLine(new Vector2(-length * 0.15f, -0.04f), new Vector2(length * 0.05f, 0.04f), 0.025f, rope.Shade(-0.3f));
     }
 
-    /// <summary>A glowing bug that circles <paramref name="centre"/>, leaving a trail.</summary>
-    public static void Firefly(string name, Vector2 centre, float radius)
+    /// <summary>The metal peg a rope hangs from, over the rope's first segment.</summary>
+    public static void Peg(string name, Vector2 at)
     {
-        var bug = Place<ShapeRenderer>(name, centre + new Vector2(radius, 0), "Effect", 1);
-        bug.AddRadialGradient(Vector2.Zero, 0.45f, new Color(1, 0.95f, 0.5f, 0.7f), new Color(1, 0.9f, 0.3f, 0))
-            .AddCircle(Vector2.Zero, 0.13f, new Color(1, 0.97f, 0.7f));
-        var trail = bug.gameObject.AddComponent<TrailRenderer>();
-        trail.sortingLayerName = "Effect";
-        trail.time = 1f;
-        trail.startWidth = 0.24f;
-        trail.endWidth = 0;
+        Place<ShapeRenderer>(name, at, "Map", 3)
+            .AddCircle(new Vector2(0.03f, -0.04f), 0.17f, shadow)
+            .AddCircle(Vector2.Zero, 0.16f, metal, metalDark, 0.05f)
+            .AddCircle(new Vector2(-0.04f, 0.05f), 0.05f, Color.white.WithAlpha(0.8f));
+    }
+
+    /// <summary>Sparks that fly out and fall when played: a burst, not a stream.</summary>
+    public static ParticleSystem Sparks(GameObject on)
+    {
+        var fx = Look<ParticleSystem>(on, "Effect", 2);
+        fx.playOnAwake = false;
+        fx.looping = false;
+        fx.duration = 0.1f;
+        fx.emissionRate = 0;
+        fx.bursts.Add(new ParticleBurst(0, 30));
+        fx.sprite = Star;
+        fx.shapeRadius = 0.08f;
+        fx.startSpeed = new MinMax(1.5f, 4.5f);
+        fx.startLifetime = new MinMax(0.35f, 0.8f);
+        fx.startSize = new MinMax(0.18f, 0.34f);
+        fx.rotationSpeed = new MinMax(-360, 360);
+        fx.gravityModifier = 0.5f;
+        fx.startColor = spark;
+        fx.endColor = new Color(1f, 0.45f, 0.1f, 0);
+        fx.endSizeScale = 0.3f;
+        return fx;
+    }
+
+    /// <summary>The glowing band behind the held pointer.</summary>
+    public static TrailRenderer PointerTrail(GameObject on)
+    {
+        var trail = Look<TrailRenderer>(on, "Effect", 1);
+        trail.time = 0.45f;
+        trail.startWidth = 0.32f;
+        trail.endWidth = 0.04f;
         trail.minVertexDistance = 0.05f;
-        trail.startColor = new Color(1, 0.92f, 0.45f, 0.8f);
-        trail.endColor = new Color(1, 0.6f, 0.2f, 0);
-        var orbit = bug.gameObject.AddComponent<SandboxOrbit>();
-        orbit.centre = centre;
-        orbit.radius = radius;
-    }
-
-    /// <summary>A lumpy boulder: a concave outline with a lit side.</summary>
-    public static void Rock(string name, Vector2 position, float scale = 1f)
-    {
-        var rock = Place<ShapeRenderer>(name, position, "Map", 1);
-        rock.transform.localScale = new Vector3(scale, scale, 1);
-        Vector2[] outline = [new(-1.1f, -0.6f), new(-1.0f, 0.1f), new(-0.55f, 0.55f), new(-0.1f, 0.35f), new(0.35f, 0.7f), new(0.95f, 0.4f), new(1.15f, -0.6f)];
-        rock.AddPolygon(outline, new Color(0.5f, 0.5f, 0.56f), new Color(0.24f, 0.24f, 0.3f), 0.08f)
-            .AddPolygon([new(-0.8f, 0.1f), new(-0.5f, 0.4f), new(-0.15f, 0.22f), new(-0.45f, 0.05f)], new Color(1, 1, 1, 0.25f))
-            .AddPolygon([new(0.3f, 0.52f), new(0.85f, 0.3f), new(0.55f, 0.2f)], new Color(1, 1, 1, 0.2f));
-    }
-
-    /// <summary>A round button that answers taps; see <see cref="SandboxTapButton"/>.</summary>
-    public static void TapButton(string name, Vector2 centre, float radius)
-    {
-        var glow = Place<ShapeRenderer>($"{name}Glow", centre, "Foreground");
-        glow.AddRadialGradient(Vector2.Zero, radius * 1.8f, new Color(1, 1, 0.85f, 0.45f), new Color(1, 1, 0.85f, 0));
-        var button = Place<ShapeRenderer>(name, centre, "Foreground", 1);
-        var face = new ShapePrimitive { kind = DrawKind.Circle, radius = radius * 0.86f, color = buttonIdle };
-        button.AddCircle(new Vector2(0, -0.1f), radius, new Color(0, 0, 0, 0.25f))
-            .AddCircle(Vector2.Zero, radius, Color.white, deepBlue, 0.1f)
-            .Add(face)
-            .AddRadialGradient(new Vector2(-0.25f, 0.3f), radius * 0.6f, Color.white.WithAlpha(0.5f), Color.white.WithAlpha(0));
-        var label = Place<TextRenderer>($"{name}Label", centre, "Foreground", 2);
-        label.fontSize = 0.44f;
-        label.outlineColor = deepBlue;
-        label.outlineWidth = 0.05f;
-        var tap = button.gameObject.AddComponent<SandboxTapButton>();
-        tap.face = face;
-        tap.label = label;
-        tap.radius = radius;
+        trail.startColor = new Color(1, 0.97f, 0.75f);
+        trail.endColor = new Color(1, 0.55f, 0.15f, 0);
+        trail.emitting = false;
+        return trail;
     }
 }

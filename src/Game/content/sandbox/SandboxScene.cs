@@ -1,9 +1,13 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// Builds "Sandbox", the scene that shows the engine's renderers at work in the window: a
-/// gradient sky, stone walls, metal pins holding a pool of water and one of lava, gems that
-/// sparkle, a firefly with a trail, world text and a button that answers taps.
+/// Builds "Sandbox", the scene that shows each engine piece at work in the window: water balls
+/// resting on a metal bar in an upper cup, which pour into the basin below when the bar is
+/// clicked; a rope of hinged segments holding a gem, cut by a swipe; a trail under the held
+/// pointer; sparks where the bar is pulled and the rope is cut; a rigged figure on a ledge; and
+/// a UI button whose clicks a rich text line counts and which makes the figure wave.
+/// The camera (orthographic size 9 at the origin) shows x from about −5 to 5 and y from −9 to 9;
+/// the window test reads its screenshot at the positions below.
 /// </summary>
 public static class SandboxScene
 {
@@ -11,12 +15,27 @@ public static class SandboxScene
 
     public const float cameraSize = 9f;
 
-    /// <summary>Where the tap button sits, and its radius (world units).</summary>
-    public static readonly Vector2 buttonCentre = new(0.4f, -4.9f);
-    public const float buttonRadius = 1.1f;
+    public const int waterBalls = 156;
 
-    public static readonly Vector2 waterCupCentre = new(-2.5f, 2.3f);
-    public static readonly Vector2 lavaCupCentre = new(2.5f, 2.3f);
+    /// <summary>Left and right inner faces of the upper cup's walls, and the top of its walls.</summary>
+    public const float cupLeft = -4.3f, cupRight = 1.1f, cupTop = 6.2f;
+
+    /// <summary>Height of the bar that closes the upper cup.</summary>
+    public const float barY = 1.6f;
+
+    /// <summary>Inner half width of the basin, the top of its floor and the top of its walls.</summary>
+    public const float basinHalfWidth = 4.35f, basinFloor = -5.4f, basinTop = -2.6f;
+
+    public static readonly Vector2 ropePeg = new(3.9f, 6.0f);
+    public const int ropeSegments = 8;
+
+    /// <summary>Where the figure's feet stand on the ledge; the figure is about 1.8 tall.</summary>
+    public static readonly Vector2 figureFeet = new(2.3f, -1.0f);
+
+    /// <summary>Centre of the UI button above the canvas's bottom edge, canvas units.</summary>
+    public const float buttonHeight = 150f;
+
+    private const float wallThickness = 0.4f;
 
     public static void Build()
     {
@@ -29,31 +48,40 @@ public static class SandboxScene
         SandboxArt.Title("Title", new Vector2(0, 7.7f), "PINWORKS", 1.3f, SandboxArt.gold, SandboxArt.titleOutline);
         SandboxArt.Title("Subtitle", new Vector2(0, 6.7f), "ENGINE SANDBOX", 0.5f, Color.white, SandboxArt.deepBlue);
 
-        Cup("WaterCup", waterCupCentre, headOnLeft: true, SandboxArt.water, SandboxArt.waterEdge);
-        Cup("LavaCup", lavaCupCentre, headOnLeft: false, SandboxArt.lava, SandboxArt.lavaEdge);
+        var sparks = SandboxParts.Sparks("Sparks");
+        UpperCup(sparks);
+        Basin();
 
-        SandboxArt.Wall("Ledge", new Vector2(-1.9f, -1.2f), new Vector2(6.4f, 0.5f));
-        var gems = new[] { SandboxArt.Gem("Ruby", SandboxArt.ruby), SandboxArt.Gem("Emerald", SandboxArt.emerald), SandboxArt.Gem("Sapphire", SandboxArt.sapphire) };
-        for (int i = 0; i < gems.Length; i++) SandboxArt.PlaceGem($"Gem{i}", gems[i], new Vector2(-3.8f + i * 1.25f, -0.58f), i * 8f - 8f);
-        SandboxArt.Rope("Rope", new Vector2(-3.1f, -1.45f), 1.7f);
+        SandboxParts.Wall("RopeBracket", new Vector2(ropePeg.X + 0.5f, ropePeg.Y + 0.35f), new Vector2(2.4f, 0.4f));
+        SandboxParts.Rope("Rope", ropePeg, ropeSegments, SandboxArt.Gem("Ruby", SandboxArt.ruby), sparks);
 
-        SandboxArt.Firefly("Firefly", new Vector2(3.1f, -0.9f), 1.1f);
-        SandboxArt.Rock("Rock", new Vector2(-3.4f, -6.9f));
-        SandboxArt.Rock("Pebble", new Vector2(3.6f, -7.2f), 0.6f);
-        SandboxArt.Wall("Floor", new Vector2(0, -8.45f), new Vector2(10.6f, 1.3f));
-        SandboxArt.TapButton("TapButton", buttonCentre, buttonRadius);
+        SandboxParts.Wall("Ledge", new Vector2(3.3f, figureFeet.Y - 0.25f), new Vector2(3.8f, 0.5f));
+        var figure = SandboxParts.Figure("Figure", figureFeet, facing: -1);
+
+        SandboxParts.PointerTrail("PointerTrail");
+        SandboxParts.Hud("Hud", buttonHeight, figure);
     }
 
-    /// <summary>A cup of two walls whose floor is a pin, holding a heap of liquid balls.</summary>
-    private static void Cup(string name, Vector2 centre, bool headOnLeft, Color body, Color edge)
+    /// <summary>Two walls with the bar for a floor, the water heaped on the bar.</summary>
+    private static void UpperCup(SandboxSparks sparks)
     {
-        const float innerHalfWidth = 1.6f;
-        const float wallHeight = 4.6f;
-        float floorY = centre.Y - wallHeight / 2 + 0.15f;
-        SandboxArt.Wall($"{name}WallL", centre + new Vector2(-innerHalfWidth - 0.2f, 0), new Vector2(0.4f, wallHeight));
-        SandboxArt.Wall($"{name}WallR", centre + new Vector2(innerHalfWidth + 0.2f, 0), new Vector2(0.4f, wallHeight));
-        float side = headOnLeft ? -1 : 1;
-        SandboxArt.Pin($"{name}Pin", new Vector2(centre.X + side * (innerHalfWidth + 0.65f), floorY), new Vector2(centre.X - side * (innerHalfWidth + 0.2f), floorY));
-        SandboxArt.Liquid($"{name}Liquid", new Vector2(centre.X, floorY + 0.38f), innerHalfWidth - 0.15f, 6, body, edge);
+        float bottom = barY - 0.15f;
+        var wallSize = new Vector2(wallThickness, cupTop - bottom);
+        float wallY = (cupTop + bottom) / 2;
+        SandboxParts.Wall("CupWallL", new Vector2(cupLeft - wallThickness / 2, wallY), wallSize);
+        SandboxParts.Wall("CupWallR", new Vector2(cupRight + wallThickness / 2, wallY), wallSize);
+        SandboxParts.Bar("Bar", new Vector2(cupLeft - wallThickness * 0.75f, barY), new Vector2(cupRight + wallThickness + 0.45f, barY), sparks);
+        SandboxParts.Water("Water", new Vector2(cupLeft, barY + 0.14f), cupRight - cupLeft, waterBalls);
+    }
+
+    /// <summary>The wide cup at the bottom that catches the water, standing on the ground.</summary>
+    private static void Basin()
+    {
+        var wallSize = new Vector2(wallThickness, basinTop - basinFloor + 0.2f);
+        float wallY = (basinTop + basinFloor - 0.2f) / 2;
+        SandboxParts.Wall("BasinWallL", new Vector2(-basinHalfWidth - wallThickness / 2, wallY), wallSize);
+        SandboxParts.Wall("BasinWallR", new Vector2(basinHalfWidth + wallThickness / 2, wallY), wallSize);
+        const float groundBottom = -9.4f;
+        SandboxParts.Wall("Ground", new Vector2(0, (basinFloor + groundBottom) / 2), new Vector2(10.6f, basinFloor - groundBottom));
     }
 }

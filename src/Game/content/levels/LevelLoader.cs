@@ -45,6 +45,7 @@ public static class LevelLoader
         var labels = new Dictionary<string, string>(StringComparer.Ordinal);
         int index = 0;
         foreach (var element in objects.EnumerateArray()) BuildEntry(build, element, index++, labels);
+        LevelTimelines.Read(top, build);
         top.RefuseUnread();
 
         RunEditingSteps(build, seed);

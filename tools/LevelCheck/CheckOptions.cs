@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Pinworks.LevelCheck;
+
+/// <summary>The checker's command line: <c>[--explore] [--seed N] [--limit SECONDS] [map files...]</c>.</summary>
+public sealed record CheckOptions(IReadOnlyList<string> files, bool explore, int seed, float limit)
+{
+    public const string Usage = "usage: Pinworks.LevelCheck [--explore] [--seed N] [--limit SECONDS] [map files...]\n"
+        + "  without files, every map of assets/levels/levels.json is checked";
+
+    /// <exception cref="ArgumentException">An unknown option or a bad value; the message says which.</exception>
+    public static CheckOptions Parse(IReadOnlyList<string> args)
+    {
+        var files = new List<string>();
+        bool explore = false;
+        int seed = TimelinePlayer.DefaultSeed;
+        float limit = TimelinePlayer.DefaultLimit;
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--explore":
+                    explore = true;
+                    break;
+                case "--seed":
+                    seed = int.TryParse(Value(args, ref i), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
+                        ? s : throw new ArgumentException($"--seed: \"{args[i]}\" is not a whole number");
+                    break;
+                case "--limit":
+                    limit = float.TryParse(Value(args, ref i), NumberStyles.Float, CultureInfo.InvariantCulture, out var l) && l > 0 && l <= 600
+                        ? l : throw new ArgumentException($"--limit: \"{args[i]}\" is not a number of seconds from 0 to 600");
+                    break;
+                case var option when option.StartsWith("--", StringComparison.Ordinal):
+                    throw new ArgumentException($"{option}: not an option");
+                default:
+                    files.Add(args[i]);
+                    break;
+            }
+        }
+        return new CheckOptions(files, explore, seed, limit);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new ArgumentException($"{args[i]}: needs a value");
+        return args[++i];
+    }
+}

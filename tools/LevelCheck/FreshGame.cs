@@ -1,0 +1,53 @@
+namespace Pinworks.LevelCheck;
+
+/// <summary>
+/// Puts the engine and the game's run-wide values back to a fresh start of the app before each
+/// play, so that no play depends on the ones before it: a win pays coins, advances the stored
+/// level and counts towards the ad pacing, none of which may leak into the next level's run.
+/// The preferences are emptied in whatever data folder is in use.
+/// </summary>
+public static class FreshGame
+{
+    public static void Reset()
+    {
+        EngineLoop.Reset();
+        PlayerPrefs.DeleteAll();
+        SceneManager.Register(GameScene.Name, GameScene.Build);
+        Debug.logEnabled = true;
+        Utils.LEVEL_INDEX = 0;
+        Utils.currentCoin = 0;
+        Utils.isSoundOn = false;
+        Utils.isMusicOn = false;
+        Utils.isVibrateOn = false;
+        GameManager.countpasslevel = 0;
+        ReportedEvents.Clear();
+        LevelList.Use(new LevelConfig());
+        LaunchOptions.mapPath = null;
+        LaunchOptions.level = null;
+    }
+}
+
+/// <summary>A scratch folder that stands in for the player's data folder while the checker runs, deleted afterwards.</summary>
+public sealed class ScratchDataFolder : IDisposable
+{
+    private readonly string path = Path.Combine(Path.GetTempPath(), "pinworks-levelcheck-" + Guid.NewGuid().ToString("N"));
+
+    public ScratchDataFolder()
+    {
+        Directory.CreateDirectory(path);
+        DataFolder.Override(path);
+    }
+
+    public void Dispose()
+    {
+        PlayerPrefs.Save();
+        DataFolder.Override(null);
+        try
+        {
+            Directory.Delete(path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

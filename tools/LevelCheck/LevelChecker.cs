@@ -1,0 +1,48 @@
+namespace Pinworks.LevelCheck;
+
+/// <summary>One timeline's play: what it had to reach and what it did.</summary>
+public sealed record TimelineCheck(LevelTimeline timeline, RunResult result)
+{
+    public bool passed => result.outcome == timeline.expect && result.exceptions == 0 && result.problem is null;
+}
+
+/// <summary>Everything the checker found out about one map file.</summary>
+public sealed record LevelReport(
+    string file,
+    MapLevelManager? map,
+    string? loadError,
+    IReadOnlyList<TimelineCheck> timelines,
+    ExploreCounts? explore)
+{
+    public bool passed => loadError is null && timelines.Count > 0 && timelines.All(t => t.passed);
+
+    public float simulatedSeconds => timelines.Sum(t => t.result.simulatedSeconds);
+
+    public double wallMilliseconds => timelines.Sum(t => t.result.wallMilliseconds);
+
+    /// <summary>Simulated seconds per wall-clock second over all of the level's timelines.</summary>
+    public double speed => wallMilliseconds <= 0 ? double.PositiveInfinity : simulatedSeconds / (wallMilliseconds / 1000.0);
+}
+
+/// <summary>Loads a map file, plays each of its recorded timelines, and on request explores the orders of its moves.</summary>
+public sealed class LevelChecker(CheckOptions options)
+{
+    private readonly TimelinePlayer player = new() { seed = options.seed, limit = options.limit };
+    private readonly OrderExplorer explorer = new() { seed = options.seed, limit = options.limit };
+
+    public LevelReport Check(string file)
+    {
+        MapLevelManager map;
+        try
+        {
+            map = LevelLoader.Load(file);
+        }
+        catch (LevelFileException e)
+        {
+            return new LevelReport(file, null, e.Message, [], null);
+        }
+        var timelines = LevelTimelines.Of(map).Select(t => new TimelineCheck(t, player.Play(map, t.steps))).ToArray();
+        var counts = options.explore ? explorer.Explore(map) : null;
+        return new LevelReport(file, map, null, timelines, counts);
+    }
+}

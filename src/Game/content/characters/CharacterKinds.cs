@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Pinworks.Game;
 
 /// <summary>
-/// The level-file kinds of the hero and of what he meets: "hero", "sword", "spikes",
+/// The level-file kinds of the hero and of what he meets: "hero", "sword", "saw", "spikes",
 /// "instakill", "changeDir", "chan" and "stone" (docs/levels.md). They join the loader's kinds
 /// when the game's code is loaded, before any level can be read.
 /// </summary>
@@ -28,6 +28,7 @@ public static class CharacterKinds
     {
         LevelKinds.Register("hero", Hero);
         LevelKinds.Register("sword", Sword);
+        LevelKinds.Register("saw", Saw);
         LevelKinds.Register("spikes", Spikes);
         LevelKinds.Register("instakill", InstaKill);
         LevelKinds.Register("changeDir", ChangeDir);
@@ -47,6 +48,10 @@ public static class CharacterKinds
 
     public static GameObject Sword(LevelEntry entry, LevelBuild build) =>
         SwordPrefab.Create(build.Group("Characters"), entry.Point("position")).gameObject;
+
+    public static GameObject Saw(LevelEntry entry, LevelBuild build) =>
+        SawPrefab.Create(build.Group("Traps"), entry.Point("position"), entry.Number("radius", SawPrefab.DefaultRadius, 0.3f, 2f),
+            entry.Number("RotationSpeed", SawPrefab.DefaultRotationSpeed, -100f, 100f)).gameObject;
 
     public static GameObject Spikes(LevelEntry entry, LevelBuild build) =>
         TrapPrefabs.Spikes(build.Group("Traps"), entry.Point("position"), entry.Number("width", TrapPrefabs.SpikeWidth, 20f), Rotation(entry));

@@ -9,10 +9,10 @@ namespace Pinworks.Game;
 public static class HeroPrefab
 {
     /// <summary>Walking speed, world units per second.</summary>
-    public const float MoveSpeed = 1.5f;
+    public const float MoveSpeed = 2f;
 
     public const float Height = 1.76f;
-    public const float Width = 0.6f;
+    public const float Width = 0.54f;
 
     /// <summary>Height of the head trigger's centre and its radius; it stands a little above the body capsule so a stone lands in it.</summary>
     public static readonly Vector2 HeadCentre = new(0, 1.54f);
@@ -29,7 +29,7 @@ public static class HeroPrefab
     public const float PinProbeReach = 0.58f;
 
     /// <summary>How far ahead of his middle the forward probe looks for something to jump.</summary>
-    public const float JumpProbeReach = 0.75f;
+    public const float JumpProbeReach = 0.7f;
 
     public static PlayerManager Create(Transform parent, Vector2 feet, bool faceLeft = false, float moveSpeed = MoveSpeed)
     {

@@ -63,6 +63,9 @@ public sealed class MapWindowTests : IClassFixture<MapWindowTests.Runs>
 
     private static bool IsLava((byte r, byte g, byte b, byte a) c) => c.r > 200 && c.g is > 60 and < 170 && c.b < 90;
 
+    private static bool IsStone((byte r, byte g, byte b, byte a) c) =>
+        c.r is > 50 and < 140 && Math.Abs(c.r - c.g) < 18 && Math.Abs(c.g - c.b) < 18;
+
     private static int Count(PngImage shot, float x0, float y0, float x1, float y1, Func<(byte r, byte g, byte b, byte a), bool> match)
     {
         int n = 0;
@@ -96,7 +99,7 @@ public sealed class MapWindowTests : IClassFixture<MapWindowTests.Runs>
     }
 
     [WindowFact]
-    public void Clicking_the_pins_pulls_them_and_the_liquids_pour_to_the_floor()
+    public void Clicking_the_pins_pulls_them_and_the_liquids_pour_to_the_floor_where_they_meet_as_stone()
     {
         var (run, shot) = runs.afterPulls;
         Assert.True(run.exitCode == 0, run.stderr);
@@ -105,6 +108,6 @@ public sealed class MapWindowTests : IClassFixture<MapWindowTests.Runs>
         Assert.False(IsWater(At(shot, -2.4f, 2.9f)), "the left cup is empty");
         Assert.False(IsLava(At(shot, 2.4f, 2.9f)), "the right cup is empty");
         Assert.True(Count(shot, -4.6f, -8.4f, 4.6f, -6.0f, IsWater) > 100, "water on the floor");
-        Assert.True(Count(shot, -4.6f, -8.4f, 4.6f, -6.0f, IsLava) > 100, "lava on the floor");
+        Assert.True(Count(shot, -4.6f, -8.4f, 4.6f, -6.0f, IsStone) > 100, "stone where the lava met the water");
     }
 }

@@ -89,19 +89,17 @@ public sealed class BoardSession
     }
 
     /// <summary>
-    /// True when no pin is moving and every dynamic body but the walking characters is at rest:
-    /// the board has finished reacting to the last pull.
+    /// True when the board has finished reacting to the last move: no pin is moving, the hero is
+    /// not between reaching a goal and being marked the winner, and every dynamic body, the
+    /// characters included, is at rest.
     /// </summary>
     public bool Settled()
     {
+        if (PlayerManager.Instance is { win: true }) return false;
         foreach (var pin in mapRoot.GetComponentsInChildren<StickBarrier>())
             if (pin.beginMove) return false;
         foreach (var body in mapRoot.GetComponentsInChildren<Rigidbody2D>())
-        {
-            if (body.bodyType != RigidbodyType2D.Dynamic || !body.simulated) continue;
-            if (body.GetComponentInParent<PlayerManager>() != null || body.GetComponentInParent<EnemyBase>() != null) continue;
-            if (body.velocity.LengthSquared() > RestSpeed * RestSpeed) return false;
-        }
+            if (body.bodyType == RigidbodyType2D.Dynamic && body.simulated && body.velocity.LengthSquared() > RestSpeed * RestSpeed) return false;
         return true;
     }
 

@@ -30,6 +30,21 @@ public sealed class LevelChecker(CheckOptions options)
     private readonly TimelinePlayer player = new() { seed = options.seed, limit = options.limit };
     private readonly OrderExplorer explorer = new() { seed = options.seed, limit = options.limit };
 
+    /// <summary>
+    /// Plays the first timeline of the first file that has one, unmeasured, so that the first
+    /// row's speed is not the price of compiling the game's code.
+    /// </summary>
+    public void WarmUp(IEnumerable<string> files)
+    {
+        foreach (var file in files)
+        {
+            var map = LevelLoader.TryLoad(file);
+            if (map is null || LevelTimelines.Of(map) is not [var first, ..]) continue;
+            player.Play(map, first.steps);
+            return;
+        }
+    }
+
     public LevelReport Check(string file)
     {
         MapLevelManager map;

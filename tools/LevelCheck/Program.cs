@@ -30,6 +30,8 @@ public static class Program
         int passed = 0, failed = 0;
         table.Header();
         using (new ScratchDataFolder())
+        {
+            checker.WarmUp(files);
             foreach (var file in files)
             {
                 var report = checker.Check(file);
@@ -37,17 +39,28 @@ public static class Program
                 if (report.passed) passed++;
                 else failed++;
             }
+        }
         table.Total(passed, failed);
         return failed == 0 ? 0 : 1;
     }
 
-    /// <summary>The map files of assets/levels/levels.json in play order, once the game's own list loader accepts the list.</summary>
-    /// <exception cref="LevelFileException">The list, or a map it names, is refused by the game.</exception>
+    /// <summary>
+    /// The map files of assets/levels/levels.json in play order, once the game's own list loader
+    /// accepts the list. A wrong map does not stop the check: its row says what is wrong with it.
+    /// </summary>
+    /// <exception cref="LevelFileException">The list itself is refused by the game.</exception>
     private static IReadOnlyList<string> ListedMaps()
     {
         var folder = LevelListLoader.FindFolder() ?? throw new IOException($"no assets/levels/{LevelListLoader.ListFile} above {AppContext.BaseDirectory} or the working folder");
         var list = Path.Combine(folder, LevelListLoader.ListFile);
-        LevelListLoader.Load(list);
+        try
+        {
+            LevelListLoader.Load(list);
+        }
+        catch (LevelFileException e) when (e.file != list)
+        {
+            // A wrong map gets its own failed row below.
+        }
         using var document = JsonDocument.Parse(File.ReadAllText(list), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         return document.RootElement.GetProperty("lstAllLevel").EnumerateArray().Select(f => Path.Combine(folder, f.GetString()!)).ToArray();
     }

@@ -3,27 +3,27 @@ using System.Globalization;
 namespace Pinworks.LevelCheck;
 
 /// <summary>
-/// Prints the checker's table: one row per level (file, name, quest, pins, each timeline's
-/// expected and actual outcome, simulated seconds, wall-clock milliseconds, simulated seconds
-/// per wall second and the verdict), the problems under a failed row, the explore counts, and
-/// the closing line <c>N passed, N failed</c>.
+/// Prints the checker's table: one row per level (file, name, quest, pins, simulated seconds,
+/// wall-clock milliseconds, simulated seconds per wall second, the verdict, and each timeline's
+/// expected and actual outcome), the problems under a failed row, the explore counts, and the
+/// closing line <c>N passed, N failed</c>.
 /// </summary>
 public sealed class ReportTable(TextWriter output)
 {
-    private const string RowFormat = "{0,-16} {1,-22} {2,-12} {3,4}  {4,-40} {5,8} {6,8} {7,7}  {8}";
+    private const string RowFormat = "{0,-16} {1,-22} {2,-12} {3,4} {4,7} {5,8} {6,6}  {7,-4}  {8}";
 
     /// <summary>Set while the run explores, so that a level without counts says why.</summary>
     public bool exploring { get; init; }
 
     public void Header() =>
-        Line(RowFormat, "file", "name", "quest", "pins", "timelines (expected -> actual)", "sim s", "wall ms", "sim/s", "");
+        Line(RowFormat, "file", "name", "quest", "pins", "sim s", "wall ms", "sim/s", "", "timelines: expected -> actual");
 
     public void Row(LevelReport report)
     {
         var file = Path.GetFileName(report.file);
         if (report.map is null)
         {
-            Line(RowFormat, file, "-", "-", "-", "-", "-", "-", "-", "FAIL");
+            Line(RowFormat, file, "-", "-", "-", "-", "-", "-", "FAIL", "-");
             Line("    {0}", report.loadError);
             return;
         }
@@ -32,9 +32,9 @@ public sealed class ReportTable(TextWriter output)
             : string.Join(", ", report.timelines.Select(t =>
                 $"{t.timeline.name} {LevelTimelines.Spelling(t.timeline.expect)} -> {LevelTimelines.Spelling(t.result.outcome)}"));
         int pins = report.map.GetComponentsInChildren<StickBarrier>(true).Length;
-        Line(RowFormat, file, Clip(report.map.name, 22), report.map.questType, pins, timelines,
+        Line(RowFormat, file, Clip(report.map.name, 22), report.map.questType, pins,
             Format(report.simulatedSeconds, "0.0"), Format(report.wallMilliseconds, "0"), Speed(report.speed),
-            report.passed ? "ok" : "FAIL");
+            report.passed ? "ok" : "FAIL", timelines);
         if (report.timelines.Count == 0) Line("    the file has no timelines: record at least one that wins");
         foreach (var t in report.timelines.Where(t => !t.passed))
         {

@@ -47,6 +47,20 @@ public abstract class HeroTest : GameTest
     protected static string Pin(string id, string moveType, float x, float y, float length, bool key = false) =>
         $"{{ \"kind\": \"pin\", \"id\": \"{id}\", \"_moveType\": \"{moveType}\", \"key\": {(key ? "true" : "false")}, \"position\": {Pt(x, y)}, \"length\": {Num(length)} }}";
 
+    /// <summary>Top of the pin "go" that closes <see cref="Shaft"/>.</summary>
+    protected const float ShaftGateTop = -2.28f;
+
+    /// <summary>
+    /// A shaft 1.4 wide above a hero standing at x = 0, closed at its mouth by the pin "go"; what
+    /// rests on the pin drops straight onto his head when it is pulled.
+    /// </summary>
+    protected static string[] Shaft() =>
+    [
+        Wall(-0.9f, -0.75f, 0.4f, 3.5f),
+        Wall(0.9f, -0.75f, 0.4f, 3.5f),
+        Pin("go", "LEFT", 0f, ShaftGateTop - 0.12f, 2.4f),
+    ];
+
     protected static string HeroAt(float x, float y = FloorTop, string facing = "RIGHT") =>
         $"{{ \"kind\": \"hero\", \"position\": {Pt(x, y)}, \"facing\": \"{facing}\" }}";
 
@@ -63,9 +77,9 @@ public abstract class HeroTest : GameTest
     }
 
     /// <summary>Plays the fixture map <paramref name="name"/> of Characters/maps.</summary>
-    protected void PlayMap(string name) => Play(File.ReadAllText(MapPath(name)));
+    protected void PlayMap(string name) => Play(File.ReadAllText(MapFile(name)));
 
-    private static string MapPath(string name)
+    protected static string MapFile(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

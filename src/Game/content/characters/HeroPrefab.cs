@@ -14,9 +14,12 @@ public static class HeroPrefab
     public const float Height = 1.76f;
     public const float Width = 0.54f;
 
-    /// <summary>Height of the head trigger's centre and its radius; it stands a little above the body capsule so a stone lands in it.</summary>
-    public static readonly Vector2 HeadCentre = new(0, 1.54f);
-    public const float HeadRadius = 0.27f;
+    /// <summary>
+    /// Height of the head trigger's centre and its radius: the figure's head, reaching 0.14 above
+    /// the body capsule, so that what falls on him meets the head a physics step before the body.
+    /// </summary>
+    public static readonly Vector2 HeadCentre = new(0, 1.62f);
+    public const float HeadRadius = 0.28f;
 
     /// <summary>
     /// The feet, just above the floor: the ground probe (0.15 down) reaches the floor he stands

@@ -27,14 +27,17 @@ public static class SwordPrefab
         go.tag = Utils.TAG_SWORD;
         var body = go.AddComponent<Rigidbody2D>();
         body.constraints = RigidbodyConstraints2D.FreezeRotation;
+        // Without friction a pin pulled from under the sword does not drag it along: it drops where it stood.
+        body.sharedMaterial = new PhysicsMaterial2D("Sword") { friction = 0f, bounciness = 0f };
 
         var centre = new Vector2(0, -PivotHeight + Length * 0.5f);
         var blade = go.AddComponent<BoxCollider2D>();
         blade.size = new Vector2(0.14f, Length);
         blade.offset = centre;
+        // The reach is wider than the blade but starts at the point, so a falling sword meets a head with its blade.
         var reach = go.AddComponent<BoxCollider2D>();
         reach.size = new Vector2(0.5f, Length + 0.1f);
-        reach.offset = centre;
+        reach.offset = centre + new Vector2(0, 0.05f);
         reach.isTrigger = true;
 
         Draw(go.AddComponent<ShapeRenderer>(), -PivotHeight);

@@ -66,7 +66,7 @@ public static class EnemyPrefabs
         root.layer = Layers.NameToLayer("Enemy");
         var rig = root.AddComponent<Rigidbody2D>();
         rig.constraints = RigidbodyConstraints2D.FreezeRotation;
-        rig.sharedMaterial = new PhysicsMaterial2D(shape.Name) { friction = 0f, bounciness = 0f };
+        rig.sharedMaterial = new PhysicsMaterial2D(shape.Name) { friction = 0.4f, bounciness = 0f };
         var feetBox = root.AddComponent<BoxCollider2D>();
         feetBox.size = new Vector2(shape.Width * 0.8f, FeetHeight);
         feetBox.offset = new Vector2(0, FeetHeight * 0.5f);

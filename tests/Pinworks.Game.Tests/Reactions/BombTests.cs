@@ -66,12 +66,12 @@ public class BombTests : ReactionTest
     [Fact]
     public void The_hero_touching_a_live_bomb_blows_it_up_once_with_its_blast_doubled()
     {
-        Play(Level([.. Room(), Spawner("BOMB", 1, 0, RoomLoad), Gate("gate", 0, RoomGateY, 2.6f), Hero(0)]), withSound: true);
+        PlayMap("bomb_on_hero.json", withSound: true);
         var bomb = One<BombController>();
         var blast = bomb.explosionEffect!.GetComponent<CircleCollider2D>()!;
         float reach = blast.radius;
 
-        Pull("gate");
+        Pull("drop");
         Advance(2f);
 
         Assert.True(bomb._exploded);
@@ -100,5 +100,20 @@ public class BombTests : ReactionTest
         Assert.False(bomb._exploded);
         Assert.False(bomb.explosionEffect!.activeSelf);
         Assert.Equal(PlayerManager.P_STATE.PLAYING, Hero().pState);
+    }
+
+    [Fact]
+    public void In_the_showcase_map_pouring_both_cups_makes_stone_on_the_left_and_defuses_every_bomb_on_the_right()
+    {
+        PlayMap("reactions_showcase.json");
+
+        Pull("cool");
+        Pull("soak");
+        Advance(3f);
+
+        Assert.All(All<BombController>(), b => Assert.True(b.IsDefused() && !b._exploded));
+        Assert.Contains(All<LavaController>(), l => l.activeChangeStone);
+        Assert.Contains(All<WaterCollison>(), w => w.activeChangeStone);
+        Assert.All(All<Gems>(), g => Assert.True(g.gameObject.activeSelf));
     }
 }

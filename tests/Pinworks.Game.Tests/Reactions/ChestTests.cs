@@ -5,18 +5,16 @@ namespace Pinworks.Game.Tests.Reactions;
 /// <summary>A chest that reaches the hero opens and wins; lava or a live bomb destroys it and costs the level, on its first trap contact only.</summary>
 public class ChestTests : ReactionTest
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_chest_dropped_on_the_hero_opens_holds_him_in_place_and_wins(bool falling)
+    [Fact]
+    public void A_chest_dropped_on_the_hero_opens_holds_him_in_place_and_wins()
     {
-        Play(Level([.. Shaft(), Chest(0, ShaftLoad, falling), Gate("gate", 0, GateY), Hero(0)]), withSound: true, quest: MapLevelManager.QUEST_TYPE.OPEN_CHEST);
+        PlayMap("chest_win.json", withSound: true);
         var chest = One<Chest>();
         var hero = Hero();
-        Assert.Equal(falling ? null : chest.transform, map.trTarget);
+        Assert.Same(chest.transform, map.trTarget);
         Assert.Same(map.trChest, chest.transform);
 
-        Pull("gate");
+        Pull("drop");
 
         Assert.True(AdvanceUntil(() => hero.win, 2f));
         Assert.Equal(RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation, hero._rig2D!.constraints);
@@ -26,6 +24,19 @@ public class ChestTests : ReactionTest
         Advance(4f);
         Assert.True(WinPanelShown);
         Assert.True(chest.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_falling_chest_is_not_the_goal_of_an_open_the_chest_level_but_still_wins()
+    {
+        Play(Level([.. Shaft(), Chest(0, ShaftLoad, falling: true), Gate("gate", 0, GateY), Hero(0)]), quest: MapLevelManager.QUEST_TYPE.OPEN_CHEST);
+        Assert.Null(map.trTarget);
+
+        Pull("gate");
+        Advance(5f);
+
+        Assert.True(Hero().win);
+        Assert.True(WinPanelShown);
     }
 
     [Theory]

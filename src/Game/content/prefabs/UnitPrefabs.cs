@@ -104,6 +104,7 @@ public static class UnitPrefabs
 
         bomb.explosionEffect = Explosion(unit.transform);
         bomb.defuseEffect = Defused(unit.transform);
+        ReactionEffects.DressBomb(bomb);
         return unit;
     }
 

@@ -16,9 +16,6 @@ public static class HeroHarm
         return hero != null && hero.pState is PlayerManager.P_STATE.PLAYING or PlayerManager.P_STATE.RUNNING;
     }
 
-    /// <summary>The level controller exists and its state is <c>WIN</c>.</summary>
-    public static bool LevelWon() => GameState() == GameManager.GAMESTATE.WIN;
-
     /// <summary>The running level's state; null without a level controller.</summary>
     public static GameManager.GAMESTATE? GameState()
     {

@@ -3,7 +3,7 @@ namespace Pinworks.Game;
 /// <summary>
 /// A sword lying, hanging or falling in the level. The hero's body touching it takes it up; while
 /// nothing lies just below it (the rest probe, each physics step) it is falling or hanging and
-/// kills the enemies it touches. Its pivot sits <see cref="RestProbeStart"/> to
+/// kills the enemies it touches, and the hostage unless the hero already holds a sword. Its pivot sits <see cref="RestProbeStart"/> to
 /// <see cref="RestProbeEnd"/> above the point it rests on.
 /// </summary>
 public class Sword : MonoBehaviour
@@ -24,6 +24,9 @@ public class Sword : MonoBehaviour
 
     /// <summary>Run time: the last rest probe.</summary>
     public RaycastHit2D hitDown;
+
+    /// <summary>Run time: the last hostage touched; null before.</summary>
+    public HostageManager? _hHostage;
 
     /// <summary>Run time: the last enemy touched; null before.</summary>
     public EnemyBase? _eEnemy;
@@ -58,6 +61,12 @@ public class Sword : MonoBehaviour
         {
             rig2d!.bodyType = RigidbodyType2D.Kinematic;
             hero.OnTakeSword(transform);
+        }
+        var hostage = collision.GetComponent<HostageManager>();
+        if (hostage != null)
+        {
+            _hHostage = hostage;
+            if (IsCanKilling() && (hero == null || !hero.isTakeSword)) _hHostage.OnDie_(false);
         }
         var enemy = collision.GetComponent<EnemyBase>();
         if (enemy == null) return;

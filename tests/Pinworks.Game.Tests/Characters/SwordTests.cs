@@ -48,6 +48,24 @@ public class SwordTests : HeroTest
         Assert.Equal(1, enemy.deaths);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_falling_sword_kills_the_hostage_unless_the_hero_already_holds_one(bool heroHasSword, bool dies)
+    {
+        Play(Level([HeroAt(-3f), heroHasSword ? Entry("sword", -3f, FloorTop) : Wall(-3f, 2f, 0.5f, 0.5f),
+            Entry("hostage", 0f, FloorTop), .. Shaft(), Entry("sword", 0f, ShaftGateTop)]));
+        var hostage = map.GetComponentInChildren<HostageManager>(true)!;
+        Advance(1f);
+        Assert.Equal(heroHasSword, hero.isTakeSword);
+
+        Pull("go");
+        Advance(2f);
+
+        Assert.Equal(dies, hostage._charStage == CharsBase.CHAR_STATE.DIE);
+        Assert.Equal(dies, LosePanelShown);
+    }
+
     [Fact]
     public void A_resting_sword_kills_no_enemy_it_touches_and_can_still_be_taken()
     {

@@ -38,8 +38,7 @@ public sealed class LevelChecker(CheckOptions options)
     {
         foreach (var file in files)
         {
-            var map = LevelLoader.TryLoad(file);
-            if (map is null || LevelTimelines.Of(map) is not [var first, ..]) continue;
+            if (Build(file, out _) is not { } map || LevelTimelines.Of(map) is not [var first, ..]) continue;
             player.Play(map, first.steps);
             return;
         }
@@ -47,17 +46,28 @@ public sealed class LevelChecker(CheckOptions options)
 
     public LevelReport Check(string file)
     {
-        MapLevelManager map;
-        try
-        {
-            map = LevelLoader.Load(file);
-        }
-        catch (LevelFileException e)
-        {
-            return new LevelReport(file, null, e.Message, [], null);
-        }
+        if (Build(file, out var error) is not { } map) return new LevelReport(file, null, error, [], null);
         var timelines = LevelTimelines.Of(map).Select(t => new TimelineCheck(t, player.Play(map, t.steps))).ToArray();
         var counts = options.explore ? explorer.Explore(map) : null;
         return new LevelReport(file, map, null, timelines, counts);
+    }
+
+    /// <summary>The map of <paramref name="file"/>, or null with the reason: a wrong file, or a fault of the game while it builds the map.</summary>
+    private static MapLevelManager? Build(string file, out string? error)
+    {
+        error = null;
+        try
+        {
+            return LevelLoader.Load(file);
+        }
+        catch (LevelFileException e)
+        {
+            error = e.Message;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = $"{file}: the game failed to build the map: {e.GetType().Name}: {e.Message}";
+        }
+        return null;
     }
 }

@@ -47,9 +47,10 @@ public sealed class TimelinePlayer
         var errors = new FirstException();
         Debug.AddSink(errors);
         var clock = Stopwatch.StartNew();
+        BoardSession? board = null;
         try
         {
-            var board = BoardSession.Start(template, seed);
+            board = BoardSession.Start(template, seed);
             string? problem = null;
             foreach (var step in steps)
             {
@@ -64,6 +65,13 @@ public sealed class TimelinePlayer
             clock.Stop();
             if (board.exceptions > 0) problem ??= errors.message;
             return new RunResult(outcome, board.time, clock.Elapsed.TotalMilliseconds, board.exceptions, problem, board.Bodies());
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // An exception out of the frame itself: the play stops where it was.
+            var state = board?.state ?? GameManager.GAMESTATE.BEGIN;
+            return new RunResult(Outcome(state), board?.time ?? 0f, clock.Elapsed.TotalMilliseconds, Math.Max(1, board?.exceptions ?? 0),
+                $"{e.GetType().Name}: {e.Message}", []);
         }
         finally
         {

@@ -122,6 +122,18 @@ public class LevelCheckTests : GameTest
     }
 
     [Fact]
+    public void A_map_the_game_fails_to_build_is_a_failed_row_and_the_check_goes_on()
+    {
+        LevelKinds.Register("unbuildable", (entry, build) => throw new InvalidOperationException("no rig for it"));
+        var file = WriteMap(Timeline("win", "gems"), """, { "kind": "unbuildable" }""");
+
+        var report = Checker().Check(file);
+
+        Assert.False(report.passed);
+        Assert.Equal($"{file}: the game failed to build the map: InvalidOperationException: no rig for it", report.loadError);
+    }
+
+    [Fact]
     public void A_step_whose_target_is_gone_is_reported()
     {
         var map = LevelLoader.Load(WriteMap(Timeline("win", "gems")));

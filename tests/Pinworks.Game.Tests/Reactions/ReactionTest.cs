@@ -93,7 +93,7 @@ public abstract class ReactionTest : GameTest
     /// <summary>Plays the fixture map file <paramref name="name"/> of Reactions/maps.</summary>
     protected void PlayMap(string name, bool withSound = false) => Play(File.ReadAllText(MapPath(name)), withSound);
 
-    protected static string MapPath(string name)
+    internal static string MapPath(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -105,4 +105,19 @@ public class EnemyDeathTests : EnemyTest
         Assert.False(arrow.activeSelf);
         Assert.Equal(PlayerManager.P_STATE.PLAYING, hero.pState);
     }
+
+    [Fact]
+    public void A_dead_enemy_lies_where_it_fell_and_the_hero_walks_over_it()
+    {
+        Play(Level([KeyPin(), HeroAt(-3.6f), .. UnderCup(Spawner("STONE", 1, EnemyX, CupLoad))]));
+        var enemy = EnemyOf<EnemyMelee>();
+        Pull("gate");
+        Assert.True(AdvanceUntil(() => enemy._charStage == EnemyBase.CHAR_STATE.DIE, 3f));
+        Assert.True(AdvanceUntil(() => enemy.GetComponent<EnemyCorpse>()!.laid, 1f), "the body never came to rest");
+        float restsAt = X(enemy);
+
+        Pull("key");
+        Assert.True(AdvanceUntil(() => X(hero) > restsAt + 0.8f, 6f), "the body stood in the hero's way");
+        Assert.Equal(restsAt, X(enemy), 3);
+    }
 }

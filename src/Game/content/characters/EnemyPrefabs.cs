@@ -2,10 +2,10 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// The three enemies: a melee fighter, an archer and a monster. Each is a dynamic body on the
-/// layer "Enemy" that never turns, with its feet box on the root (what stays of it once dead), the
-/// upper body's capsule (<c>body</c>) and the head trigger (<c>head</c>) on children, its rigged
-/// figure, the hidden skull, the blood, and the six reference points of its lines. The root is
-/// its feet. Rigs face +x like every rig; the figure's object mirrors them so that the skeleton's
+/// layer "Enemy" that never turns, with its feet box on the root (what stays of it once dead, laid
+/// to rest by <see cref="EnemyCorpse"/>), the upper body's capsule (<c>body</c>) and the head
+/// trigger (<c>head</c>) on children, its rigged figure, the hidden skull, the blood, and the six
+/// reference points of its lines. The root is its feet. Rigs face +x like every rig; the figure's object mirrors them so that the skeleton's
 /// horizontal scale of +1 faces left, as enemies count it.
 /// </summary>
 public static class EnemyPrefabs
@@ -92,6 +92,10 @@ public static class EnemyPrefabs
         enemy.head = Head(root.transform, shape, enemy);
         PlaceLines(enemy, shape);
         enemy.gGround = enemy.ground!.gameObject;
+
+        var corpse = root.AddComponent<EnemyCorpse>();
+        corpse.owner = enemy;
+        corpse.remains = feetBox;
 
         enemy.skull = EnemyEffects.Skull(root.transform, shape.Height);
         enemy.pBlood = HostageEffects.BloodBurst(root.transform, "pBlood", new Vector2(0, shape.Eye), playOnAwake: false);

@@ -46,5 +46,18 @@ public class ArcherTests : EnemyTest
         Assert.Equal(attacks ? 1 : 0, FlyingArrows.Count + (hero.pState == PlayerManager.P_STATE.DIE ? 1 : 0));
     }
 
+    [Fact]
+    public void Without_the_arrow_pool_an_archer_shoots_nothing_and_fails_nowhere()
+    {
+        Play(Level(KeyPin(), HeroAt(-3f), Archer(1f)));
+        Object.Destroy(ObjectPoolerManager.Instance!.gameObject);
+        ObjectPoolerManager.Instance = null;
+        var archer = EnemyOf<EnemyRange>();
+
+        Assert.True(AdvanceUntil(() => archer.CurrentAnimation() == EnemyPrefabs.Attack, 1f), "the archer never drew");
+        Advance(2f);
+        Assert.Equal(PlayerManager.P_STATE.PLAYING, hero.pState);
+    }
+
     private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
 }

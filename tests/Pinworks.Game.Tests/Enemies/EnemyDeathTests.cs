@@ -120,4 +120,23 @@ public class EnemyDeathTests : EnemyTest
         Assert.True(AdvanceUntil(() => X(hero) > restsAt + 0.8f, 6f), "the body stood in the hero's way");
         Assert.Equal(restsAt, X(enemy), 3);
     }
+
+    [Fact]
+    public void An_enemy_outside_a_level_map_dies_all_the_same()
+    {
+        EnemyMelee enemy;
+        using (EngineLoop.Batch())
+        {
+            var place = new GameObject("Sandbox").transform;
+            WallPrefab.Box(place, new Vector2(0, -0.25f), new Vector2(6, 0.5f), 0);
+            enemy = EnemyPrefabs.CreateMelee(place, Vector2.Zero);
+        }
+        Frames(2);
+
+        enemy.OnDie_();
+        Advance(1.5f);
+
+        Assert.Equal(EnemyBase.CHAR_STATE.DIE, enemy._charStage);
+        Assert.False(enemy.skull!.activeSelf);
+    }
 }

@@ -164,15 +164,41 @@ public class HostageTests : EnemyTest
         Assert.Equal(PlayerManager.P_STATE.DIE, hero.pState);
     }
 
-    [Fact]
-    public void Without_a_hero_the_camera_follows_her_and_a_trap_that_kills_her_loses_the_level()
+    [Theory]
+    [InlineData("lava")]
+    [InlineData("fighter")]
+    public void Without_a_hero_the_camera_follows_her_and_her_death_loses_the_level(string killer)
     {
-        Play($"{{ \"seed\": 3, \"questType\": \"SAVE_HOSTAGE\", \"objects\": [ {Wall(0, FloorTop - 0.25f, 9.5f, 0.5f)}, {string.Join(", ", Cup("gate", HostageX, CupFloor))}, {Spawner("LAVA", 8, HostageX, CupLoad)}, {HostageAt(HostageX)} ] }}");
+        var room = $"{Wall(0, FloorTop - 0.25f, 9.5f, 0.5f)}, {Wall(4.5f, -1.5f, 0.5f, 9.5f)}";
+        var threat = killer == "lava" ? $"{string.Join(", ", Cup("gate", HostageX, CupFloor))}, {Spawner("LAVA", 8, HostageX, CupLoad)}" : Melee(3.2f);
+        Play($"{{ \"seed\": 3, \"questType\": \"SAVE_HOSTAGE\", \"objects\": [ {room}, {threat}, {HostageAt(HostageX)} ] }}");
         Assert.Equal(hostage.gameObject, game.gTargetFollow);
 
-        Pull("gate");
-        Assert.True(AdvanceUntil(() => hostage._isDead, 3f), "the lava never killed her");
+        if (killer == "lava") Pull("gate");
+        Assert.True(AdvanceUntil(() => hostage._isDead || hostage._charStage == CharsBase.CHAR_STATE.DIE, 4f), $"the {killer} never killed her");
         Assert.Equal(GameManager.GAMESTATE.LOSE, game.gameState);
         Assert.True(AdvanceUntil(() => LosePanelShown, 2f), "the loss was never reported");
+    }
+
+    [Fact]
+    public void A_trap_that_reaches_her_after_the_level_is_lost_plays_her_death_and_reports_nothing_more()
+    {
+        // Lava hangs low over the hero and high over her: both are let go, the hero dies first.
+        float high = FloorTop + 5.5f;
+        Play(QuestLevel("SAVE_HOSTAGE", [KeyPin(), HeroAt(-3f), .. Cup("low", -3f, FloorTop + 2.6f), Spawner("LAVA", 8, -3f, FloorTop + 3.05f),
+            .. Cup("gate", HostageX, high), Spawner("LAVA", 8, HostageX, high + 0.45f), HostageAt(HostageX)]), withSound: true);
+        Pull("gate");
+        Pull("low");
+        Assert.True(AdvanceUntil(() => game.gameState == GameManager.GAMESTATE.LOSE, 3f), "the lava never killed the hero");
+        Assert.False(hostage._isDead);
+
+        Assert.True(AdvanceUntil(() => hostage._isDead, 3f), "the lava never reached her");
+        Assert.Equal(HostagePrefab.Lose, hostage.CurrentAnimation());
+        Assert.True(hostage.skull!.activeSelf);
+        Assert.True(hostage.bloodeffect!.gameObject.activeSelf);
+        Assert.Equal(1, TimesPlayed("acPrincessDie"));
+        Assert.DoesNotContain(LogLines, l => l.StartsWith("hostage hit by trap", StringComparison.Ordinal));
+        Advance(2f);
+        Assert.Equal(1, ReportedEvents.all.Count(e => e.name == nameof(MyAnalytic.EventLevelFailed)));
     }
 }

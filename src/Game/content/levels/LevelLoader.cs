@@ -124,7 +124,16 @@ public static class LevelLoader
         var entry = new LevelEntry(build.file, label, element, kindName, id);
         entry.Accept("kind");
         entry.Accept("id");
-        var built = builder(entry, build);
+        GameObject built;
+        try
+        {
+            built = builder(entry, build);
+        }
+        catch (RigFileException e)
+        {
+            // A character's figure is read while its entry is built: a broken rig refuses the map, like any other fault of the level.
+            throw new LevelFileException(build.file, label, null, $"its figure cannot be built: {e.Message}", e);
+        }
         entry.RefuseUnread();
         if (id is null) return;
         labels[id] = label;

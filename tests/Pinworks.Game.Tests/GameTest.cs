@@ -158,4 +158,28 @@ public abstract class GameTest : IDisposable
 
     /// <summary>The log lines written since the test began, in order.</summary>
     protected IReadOnlyList<string> LogLines => log.messages.ToList();
+
+    /// <summary>The path of a fixture map in tests/Pinworks.Game.Tests/<paramref name="folder"/>/maps/, found above the test binaries.</summary>
+    protected static string FixtureMap(string folder, string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "tests", "Pinworks.Game.Tests", folder, "maps", name);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("fixture map not found above the test folder", name);
+    }
+
+    /// <summary>A sound player whose every clip is a short silence named after its field, playing into a recording backend.</summary>
+    protected static (SoundManager player, RecordingAudioBackend audio) AddRecordingSoundPlayer()
+    {
+        var audio = new RecordingAudioBackend();
+        AudioListener.backend = audio;
+        Utils.isSoundOn = true;
+        var player = new GameObject("SoundManager").AddComponent<SoundManager>();
+        player.audioSource = player.gameObject.AddComponent<AudioSource>();
+        foreach (var field in typeof(SoundManager).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
+            field.SetValue(player, new AudioClip(field.Name, new float[64]));
+        return (player, audio);
+    }
 }

@@ -79,27 +79,9 @@ public abstract class HeroTest : GameTest
     /// <summary>Plays the fixture map <paramref name="name"/> of Characters/maps.</summary>
     protected void PlayMap(string name) => Play(File.ReadAllText(MapFile(name)));
 
-    protected static string MapFile(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "Pinworks.Game.Tests", "Characters", "maps", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("fixture map not found above the test folder", name);
-    }
+    protected static string MapFile(string name) => FixtureMap("Characters", name);
 
-    /// <summary>A sound player whose every clip is named after its field.</summary>
-    private void AddSoundPlayer()
-    {
-        audio = new RecordingAudioBackend();
-        AudioListener.backend = audio;
-        Utils.isSoundOn = true;
-        var player = new GameObject("SoundManager").AddComponent<SoundManager>();
-        player.audioSource = player.gameObject.AddComponent<AudioSource>();
-        foreach (var field in typeof(SoundManager).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
-            field.SetValue(player, new AudioClip(field.Name, new float[64]));
-    }
+    private void AddSoundPlayer() => audio = AddRecordingSoundPlayer().audio;
 
     protected List<string> Played => audio!.playedClips.ToList();
 

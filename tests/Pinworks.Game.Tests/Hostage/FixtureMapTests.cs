@@ -16,20 +16,11 @@ public class FixtureMapTests : GameTest
     {
         var checker = new LevelChecker(new CheckOptions([], false, TimelinePlayer.DefaultSeed, TimelinePlayer.DefaultLimit));
 
-        var report = checker.Check(MapFile(folder, file));
+        var report = checker.Check(FixtureMap(folder, file));
 
         Assert.Null(report.loadError);
         Assert.Equal(2, report.timelines.Count);
         Assert.All(report.timelines, t => Assert.True(t.passed, $"{t.timeline.name}: {t.result.outcome} instead of {t.timeline.expect}, {t.result.exceptions} exceptions {t.result.problem}"));
     }
 
-    private static string MapFile(string folder, string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "Pinworks.Game.Tests", folder, "maps", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("fixture map not found above the test folder", name);
-    }
 }

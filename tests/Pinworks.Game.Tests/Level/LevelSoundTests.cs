@@ -5,16 +5,11 @@ namespace Pinworks.Game.Tests.Level;
 /// <summary>The sounds the level controller asks the sound player for, through its shortcuts and its buttons.</summary>
 public class LevelSoundTests : GameTest
 {
-    private readonly RecordingAudioBackend audio = new();
+    private RecordingAudioBackend audio = new();
 
     private GameManager StartWithSoundPlayer()
     {
-        AudioListener.backend = audio;
-        Utils.isSoundOn = true;
-        var player = new GameObject("SoundManager").AddComponent<SoundManager>();
-        player.audioSource = player.gameObject.AddComponent<AudioSource>();
-        foreach (var field in typeof(SoundManager).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
-            field.SetValue(player, new AudioClip(field.Name, new float[64]));
+        audio = AddRecordingSoundPlayer().audio;
         return StartLevel(MapTemplate());
     }
 

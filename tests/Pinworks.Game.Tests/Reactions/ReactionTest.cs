@@ -93,26 +93,12 @@ public abstract class ReactionTest : GameTest
     /// <summary>Plays the fixture map file <paramref name="name"/> of Reactions/maps.</summary>
     protected void PlayMap(string name, bool withSound = false) => Play(File.ReadAllText(MapPath(name)), withSound);
 
-    internal static string MapPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "Pinworks.Game.Tests", "Reactions", "maps", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("fixture map not found above the test folder", name);
-    }
+    internal static string MapPath(string name) => FixtureMap("Reactions", name);
 
     /// <summary>A sound player whose every clip is named after its field; three coin clips.</summary>
     private void AddSoundPlayer()
     {
-        audio = new RecordingAudioBackend();
-        AudioListener.backend = audio;
-        Utils.isSoundOn = true;
-        var player = new GameObject("SoundManager").AddComponent<SoundManager>();
-        player.audioSource = player.gameObject.AddComponent<AudioSource>();
-        foreach (var field in typeof(SoundManager).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
-            field.SetValue(player, new AudioClip(field.Name, new float[64]));
+        (var player, audio) = AddRecordingSoundPlayer();
         player.acCoinApear = [new AudioClip("coin0", new float[64]), new AudioClip("coin1", new float[64]), new AudioClip("coin2", new float[64])];
     }
 

@@ -18,23 +18,25 @@ public class LevelListTests : GameTest
     private const string GoodMap = "{ \"seed\": 1, \"objects\": [] }";
 
     [Fact]
-    public void The_shipped_levels_load_in_play_order_with_their_skips()
+    public void The_shipped_levels_load_in_play_order_with_the_two_tutorials_skipped()
     {
         var config = LevelListLoader.Load(ShippedList);
 
-        Assert.Equal(new[] { "First pull", "Hot and cold", "Cut and slide", "Damp fuse" }, config.lstAllLevel.Select(m => m.gameObject.name));
-        Assert.Equal(new[] { 0, 2 }, config.levelSkips);
+        Assert.Equal(new[] { "First pull", "Snip", "Lock and shelf" }, config.lstAllLevel.Take(3).Select(m => m.gameObject.name));
+        Assert.Equal(new[] { 0, 1 }, config.levelSkips);
+        Assert.NotNull(config.lstAllLevel[0].tutorialTapObject);
+        Assert.NotNull(config.lstAllLevel[1].tutorialSwipeObject);
         Assert.All(config.lstAllLevel, m => Assert.Null(m.gameObject.scene));
     }
 
     [Fact]
-    public void The_showcase_level_holds_water_lava_gems_and_three_key_pins()
+    public void The_water_and_lava_level_holds_lava_water_gems_and_its_door_as_the_key_pin()
     {
-        var map = LevelListLoader.Load(ShippedList).lstAllLevel[1];
+        var map = LevelListLoader.Load(ShippedList).lstAllLevel.Single(m => m.gameObject.name == "Cool it");
         var kinds = map.GetComponentsInChildren<SpawnObject>().Select(s => s._spawnType).Distinct();
 
-        Assert.Equal(new[] { MapLevelManager.SPAWNTYPE.WATER, MapLevelManager.SPAWNTYPE.LAVA, MapLevelManager.SPAWNTYPE.GEMS }, kinds);
-        Assert.Equal(new[] { "water", "lava", "floor" }, map.lstAllStick.Select(p => p.gameObject.name));
+        Assert.Equal(new[] { MapLevelManager.SPAWNTYPE.LAVA, MapLevelManager.SPAWNTYPE.GEMS, MapLevelManager.SPAWNTYPE.WATER }, kinds);
+        Assert.Equal(new[] { "door" }, map.lstAllStick.Select(p => p.gameObject.name));
         Assert.Equal(MapLevelManager.QUEST_TYPE.COLLECT, map.questType);
         Assert.NotNull(map.waterObj);
         Assert.NotNull(map.lavaObj);

@@ -90,17 +90,25 @@ public sealed class BoardSession
 
     /// <summary>
     /// True when the board has finished reacting to the last move: no pin is moving, the hero is
-    /// not between reaching a goal and being marked the winner, and every dynamic body, the
-    /// characters included, is at rest.
+    /// neither about to set off nor between reaching a goal and being marked the winner, and every
+    /// dynamic body, the characters included, is at rest.
     /// </summary>
     public bool Settled()
     {
-        if (PlayerManager.Instance is { win: true }) return false;
+        if (PlayerManager.Instance is { } hero && (hero.win || AboutToSetOff(hero))) return false;
         foreach (var pin in mapRoot.GetComponentsInChildren<StickBarrier>())
             if (pin.beginMove) return false;
         foreach (var body in mapRoot.GetComponentsInChildren<Rigidbody2D>())
             if (body.bodyType == RigidbodyType2D.Dynamic && body.simulated && body.velocity.LengthSquared() > RestSpeed * RestSpeed) return false;
         return true;
+    }
+
+    /// <summary>The last key pin is gone and the hero, standing without a sword, starts walking a quarter of a second later.</summary>
+    private static bool AboutToSetOff(PlayerManager hero)
+    {
+        var game = GameManager.Instance;
+        return game != null && game.playerMove && game.mapLevel is { lstAllStick.Count: 0 }
+            && !hero.beginMove && !hero.isTakeSword && hero.pState == PlayerManager.P_STATE.PLAYING;
     }
 
     /// <summary>Every body in the scene, by its path below the scene's roots, with its pose: what a determinism check compares.</summary>

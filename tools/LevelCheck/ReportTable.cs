@@ -10,7 +10,7 @@ namespace Pinworks.LevelCheck;
 /// </summary>
 public sealed class ReportTable(TextWriter output)
 {
-    private const string RowFormat = "{0,-16} {1,-22} {2,-12} {3,4} {4,7} {5,8} {6,6}  {7,-4}  {8}";
+    private const string RowFormat = "{0,-26} {1,-22} {2,-12} {3,4} {4,7} {5,8} {6,6}  {7,-4}  {8}";
 
     /// <summary>Set while the run explores, so that a level without counts says why.</summary>
     public bool exploring { get; init; }

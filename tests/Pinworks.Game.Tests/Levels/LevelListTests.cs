@@ -22,6 +22,7 @@ public class LevelListTests : GameTest
     {
         var config = LevelListLoader.Load(ShippedList);
 
+        Assert.True(config.lstAllLevel.Count >= 24, $"only {config.lstAllLevel.Count} levels");
         Assert.Equal(new[] { "First pull", "Snip", "Lock and shelf" }, config.lstAllLevel.Take(3).Select(m => m.gameObject.name));
         Assert.Equal(new[] { 0, 1 }, config.levelSkips);
         Assert.NotNull(config.lstAllLevel[0].tutorialTapObject);

@@ -28,7 +28,7 @@ public sealed record CheckOptions(IReadOnlyList<string> files, bool explore, int
                     break;
                 case "--limit":
                     limit = float.TryParse(Value(args, ref i), NumberStyles.Float, CultureInfo.InvariantCulture, out var l) && l > 0 && l <= 600
-                        ? l : throw new ArgumentException($"--limit: \"{args[i]}\" is not a number of seconds from 0 to 600");
+                        ? l : throw new ArgumentException($"--limit: \"{args[i]}\" is not a number of seconds above 0, at most 600");
                     break;
                 case var option when option.StartsWith("--", StringComparison.Ordinal):
                     throw new ArgumentException($"{option}: not an option");

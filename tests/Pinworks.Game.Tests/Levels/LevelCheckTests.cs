@@ -155,7 +155,7 @@ public class LevelCheckTests : GameTest
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { ["--seed", "x"], "--seed: \"x\" is not a whole number" },
-        { ["--limit", "0"], "--limit: \"0\" is not a number of seconds from 0 to 600" },
+        { ["--limit", "0"], "--limit: \"0\" is not a number of seconds above 0, at most 600" },
         { ["--limit"], "--limit: needs a value" },
         { ["--fast"], "--fast: not an option" },
     };

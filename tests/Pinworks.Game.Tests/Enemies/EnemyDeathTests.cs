@@ -122,6 +122,30 @@ public class EnemyDeathTests : EnemyTest
     }
 
     [Fact]
+    public void A_dead_enemy_whose_ground_goes_falls_again_and_comes_to_rest_below()
+    {
+        EnemyMelee enemy;
+        GameObject shelf;
+        using (EngineLoop.Batch())
+        {
+            var place = new GameObject("Sandbox").transform;
+            WallPrefab.Box(place, new Vector2(0, -4.25f), new Vector2(6, 0.5f), 0);
+            shelf = WallPrefab.Box(place, new Vector2(0, -0.25f), new Vector2(3, 0.5f), 0);
+            enemy = EnemyPrefabs.CreateMelee(place, Vector2.Zero);
+        }
+        Frames(2);
+        enemy.OnDie_();
+        var corpse = enemy.GetComponent<EnemyCorpse>()!;
+        Assert.True(AdvanceUntil(() => corpse.laid, 2f), "the body never came to rest on the shelf");
+
+        shelf.SetActive(false);
+        Advance(2f);
+
+        Assert.True(corpse.laid, "the body did not come to rest again");
+        Assert.InRange(enemy.transform.position.Y, -4.3f, -3.5f);
+    }
+
+    [Fact]
     public void An_enemy_outside_a_level_map_dies_all_the_same()
     {
         EnemyMelee enemy;

@@ -149,7 +149,7 @@ public class PinTests : BoardTest
     }
 
     [Fact]
-    public void Saving_positions_in_the_editor_steps_sets_home_and_end_as_specified()
+    public void Saving_positions_in_the_editor_steps_sets_home_and_end()
     {
         var pin = new GameObject("pin").AddComponent<StickBarrier>();
 

@@ -44,7 +44,7 @@ public static class BoardKinds
                 if (entry.Has(freeOnly)) throw entry.Error(freeOnly, $"is for FREE pins only; a {type} pin flies off the screen from its position");
             var position = entry.Point("position");
             float angle = entry.Number("angle", DirectionAngle(StickBarrier.FlyDirection(type)), -360f, 360f);
-            return PinPrefab.Create(pins, new PinSpec(id, type, position, length, angle, key, moveSpeed, continueDetect)).gameObject;
+            return PinPrefab.Create(pins, new PinLayout(id, type, position, length, angle, key, moveSpeed, continueDetect)).gameObject;
         }
 
         if (entry.Has("position")) throw entry.Error("position", "is not for FREE pins, which start at vStartPos");
@@ -53,7 +53,7 @@ public static class BoardKinds
         bool isMove2Pos = entry.Flag("isMove2Pos", false);
         if (Vector2.Distance(start, end) < 0.05f) throw entry.Error("vEndPos", "must lie at least 0.05 from vStartPos, or the pin has nowhere to slide");
         float freeAngle = entry.Number("angle", DirectionAngle(end - start), -360f, 360f);
-        var stick = PinPrefab.Create(pins, new PinSpec(id, type, end, length, freeAngle, key, moveSpeed, continueDetect, isMove2Pos));
+        var stick = PinPrefab.Create(pins, new PinLayout(id, type, end, length, freeAngle, key, moveSpeed, continueDetect, isMove2Pos));
         stick.SaveEndPos();
         stick.transform.localPosition = new Vector3(start, 0);
         stick.SaveStartPos();

@@ -1,7 +1,7 @@
 namespace Pinworks.Game;
 
 /// <summary>What a pin is made from: the level file's fields of one pin.</summary>
-public sealed record PinSpec(
+public sealed record PinLayout(
     string id,
     StickBarrier.MOVETYPE moveType,
     Vector2 position,
@@ -28,9 +28,9 @@ public static class PinPrefab
 
     public const float MinLength = 0.8f;
 
-    public static StickBarrier Create(Transform parent, PinSpec spec)
+    public static StickBarrier Create(Transform parent, PinLayout layout)
     {
-        var pin = PrefabParts.Child(parent, spec.id, spec.position, spec.angle);
+        var pin = PrefabParts.Child(parent, layout.id, layout.position, layout.angle);
         pin.tag = Utils.TAG_STICKBARRIE;
         pin.layer = PrefabParts.PinLayer;
 
@@ -38,8 +38,8 @@ public static class PinPrefab
         body.bodyType = RigidbodyType2D.Kinematic;
         body.gravityScale = 0;
 
-        float headX = spec.length * 0.5f - HeadRadius;
-        float barStart = -spec.length * 0.5f;
+        float headX = layout.length * 0.5f - HeadRadius;
+        float barStart = -layout.length * 0.5f;
         var barCentre = new Vector2((barStart + headX) * 0.5f, 0);
         var barSize = new Vector2(headX - barStart, BarThickness);
         var bar = pin.AddComponent<BoxCollider2D>();
@@ -57,14 +57,14 @@ public static class PinPrefab
         trigger.radius = HeadRadius + HeadReach;
         trigger.isTrigger = true;
         var headStick = head.AddComponent<HeadStick>();
-        headStick.continueDetect = spec.continueDetect;
+        headStick.continueDetect = layout.continueDetect;
 
         var stick = pin.AddComponent<StickBarrier>();
-        stick.key = spec.key;
-        stick._moveType = spec.moveType;
+        stick.key = layout.key;
+        stick._moveType = layout.moveType;
         stick._rig2D = body;
-        stick.moveSpeed = spec.moveSpeed;
-        stick.isMove2Pos = spec.isMove2Pos;
+        stick.moveSpeed = layout.moveSpeed;
+        stick.isMove2Pos = layout.isMove2Pos;
         stick.Head = head;
         headStick.stickBarrier = stick;
         return stick;

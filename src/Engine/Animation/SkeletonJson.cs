@@ -11,39 +11,16 @@ public static class SkeletonJson
 {
     public const string fileExtension = ".json";
 
-    private static readonly JsonDocumentOptions documentOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>Reads a rig file; the rig is named after the file.</summary>
     public static SkeletonData ReadFile(string path)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new RigFileException(path, "", $"cannot be read: {e.Message}", e);
-        }
-        return Read(json, path);
+        return Read(DataFileText.Read(path, (problem, e) => new RigFileException(path, "", problem, e)), path);
     }
 
     /// <summary>Reads rig text; <paramref name="file"/> names the rig (without folder and extension) and appears in errors.</summary>
     public static SkeletonData Read(string json, string file)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, documentOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new RigFileException(file, "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", e);
-        }
+        var doc = DataFileText.Parse(json, (problem, e) => new RigFileException(file, "", problem, e));
         using (doc)
         {
             return new RigReader(RigNode.Root(doc.RootElement, file), Path.GetFileNameWithoutExtension(file)).Read();

@@ -63,13 +63,13 @@ public sealed class RotateTimeline : Timeline
     }
 }
 
-/// <summary>Moves a bone: its position is the setup position plus the keyed offset, in the parent's frame.</summary>
-public sealed class TranslateTimeline : Timeline
+/// <summary>Keys a pair of numbers of one bone (its offset or its stretch), interpolated between keys.</summary>
+public abstract class BoneVectorTimeline : Timeline
 {
     private readonly Vector2[] values;
 
-    public TranslateTimeline(int boneIndex, IReadOnlyList<VectorKey> keys)
-        : base(keys.Select(k => k.Time).ToArray(), keys.Select(k => k.Curve).ToArray(), $"translation of bone {boneIndex}")
+    protected BoneVectorTimeline(int boneIndex, IReadOnlyList<VectorKey> keys, string what)
+        : base(keys.Select(k => k.Time).ToArray(), keys.Select(k => k.Curve).ToArray(), $"{what} of bone {boneIndex}")
     {
         BoneIndex = boneIndex;
         values = keys.Select(k => new Vector2(k.X, k.Y)).ToArray();
@@ -81,33 +81,29 @@ public sealed class TranslateTimeline : Timeline
     {
         int i = Locate(time, out float share);
         var v = share == 0 ? values[i] : Vector2.Lerp(values[i], values[i + 1], share);
-        var bone = skeleton.Bones[BoneIndex];
-        bone.X = bone.Data.X + v.X;
-        bone.Y = bone.Data.Y + v.Y;
+        Set(skeleton.Bones[BoneIndex], v);
+    }
+
+    private protected abstract void Set(Bone bone, Vector2 keyed);
+}
+
+/// <summary>Moves a bone: its position is the setup position plus the keyed offset, in the parent's frame.</summary>
+public sealed class TranslateTimeline(int boneIndex, IReadOnlyList<VectorKey> keys) : BoneVectorTimeline(boneIndex, keys, "translation")
+{
+    private protected override void Set(Bone bone, Vector2 keyed)
+    {
+        bone.X = bone.Data.X + keyed.X;
+        bone.Y = bone.Data.Y + keyed.Y;
     }
 }
 
 /// <summary>Stretches a bone: its scale is the setup scale times the keyed factors.</summary>
-public sealed class ScaleTimeline : Timeline
+public sealed class ScaleTimeline(int boneIndex, IReadOnlyList<VectorKey> keys) : BoneVectorTimeline(boneIndex, keys, "scale")
 {
-    private readonly Vector2[] values;
-
-    public ScaleTimeline(int boneIndex, IReadOnlyList<VectorKey> keys)
-        : base(keys.Select(k => k.Time).ToArray(), keys.Select(k => k.Curve).ToArray(), $"scale of bone {boneIndex}")
+    private protected override void Set(Bone bone, Vector2 keyed)
     {
-        BoneIndex = boneIndex;
-        values = keys.Select(k => new Vector2(k.X, k.Y)).ToArray();
-    }
-
-    public int BoneIndex { get; }
-
-    internal override void Apply(Skeleton skeleton, float time)
-    {
-        int i = Locate(time, out float share);
-        var v = share == 0 ? values[i] : Vector2.Lerp(values[i], values[i + 1], share);
-        var bone = skeleton.Bones[BoneIndex];
-        bone.ScaleX = bone.Data.ScaleX * v.X;
-        bone.ScaleY = bone.Data.ScaleY * v.Y;
+        bone.ScaleX = bone.Data.ScaleX * keyed.X;
+        bone.ScaleY = bone.Data.ScaleY * keyed.Y;
     }
 }
 

@@ -13,12 +13,6 @@ public static class SoundLibrary
 {
     public const string fileExtension = ".json";
 
-    private static readonly JsonDocumentOptions documentOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>Reads and renders one definition; the clip is named after the file.</summary>
     public static AudioClip Load(string path)
     {
@@ -48,30 +42,13 @@ public static class SoundLibrary
     /// <summary>Reads and checks one definition without rendering it.</summary>
     public static SoundDefinition LoadDefinition(string path)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SoundDefinitionException(path, "", $"cannot be read: {e.Message}", e);
-        }
-        return Parse(json, path);
+        return Parse(DataFileText.Read(path, (problem, e) => new SoundDefinitionException(path, "", problem, e)), path);
     }
 
     /// <summary>Parses definition text; <paramref name="file"/> names the clip and appears in errors.</summary>
     public static SoundDefinition Parse(string json, string file)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, documentOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new SoundDefinitionException(file, "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", e);
-        }
+        var doc = DataFileText.Parse(json, (problem, e) => new SoundDefinitionException(file, "", problem, e));
         try
         {
             using (doc)

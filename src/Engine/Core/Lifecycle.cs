@@ -48,10 +48,20 @@ internal sealed class Lifecycle
             RememberBatchRoot(go);
             return;
         }
-        if (go.sceneRef is null && !go.components.Any(c => c.live)) return;
-        var comps = go.components.ToArray();
-        foreach (var c in comps) Refresh(c);
-        foreach (var child in go.transform.children.ToArray()) RefreshTree(child.gameObject);
+        if (go.sceneRef is null && !AnyLive(go)) return;
+        // Index loops, not copies: activation runs for every pooled object shown or hidden, and
+        // callbacks that add components or children only append, which the loops then visit too.
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) RefreshTree(children[i].gameObject);
+    }
+
+    private static bool AnyLive(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c.live) return true;
+        return false;
     }
 
     private void RememberBatchRoot(GameObject go)

@@ -86,6 +86,12 @@ internal sealed class KinematicTriggerScan
         fa.Body.GetTransform(out var xa);
         fb.Body.GetTransform(out var xb);
         var m = default(Manifold);
+        // Overlap is symmetric: order the pair edge, polygon, circle so each mix has one case.
+        if (ShapeOrder(fa.Shape) > ShapeOrder(fb.Shape))
+        {
+            (fa, fb) = (fb, fa);
+            (xa, xb) = (xb, xa);
+        }
         switch (fa.Shape, fb.Shape)
         {
             case (CircleShape a, CircleShape b):
@@ -94,27 +100,25 @@ internal sealed class KinematicTriggerScan
             case (PolygonShape a, CircleShape b):
                 Collision.CollidePolygonAndCircle(ref m, a, ref xa, b, ref xb);
                 break;
-            case (CircleShape a, PolygonShape b):
-                Collision.CollidePolygonAndCircle(ref m, b, ref xb, a, ref xa);
-                break;
             case (PolygonShape a, PolygonShape b):
                 Collision.CollidePolygons(ref m, a, ref xa, b, ref xb);
                 break;
             case (EdgeShape a, CircleShape b):
                 Collision.CollideEdgeAndCircle(ref m, a, ref xa, b, ref xb);
                 break;
-            case (CircleShape a, EdgeShape b):
-                Collision.CollideEdgeAndCircle(ref m, b, ref xb, a, ref xa);
-                break;
             case (EdgeShape a, PolygonShape b):
                 Collision.CollideEdgeAndPolygon(ref m, a, ref xa, b, ref xb);
-                break;
-            case (PolygonShape a, EdgeShape b):
-                Collision.CollideEdgeAndPolygon(ref m, b, ref xb, a, ref xa);
                 break;
         }
         return m.PointCount > 0;
     }
+
+    private static int ShapeOrder(Shape shape) => shape switch
+    {
+        EdgeShape => 0,
+        PolygonShape => 1,
+        _ => 2,
+    };
 
     /// <summary>An unordered pair of fixtures.</summary>
     private readonly struct FixturePair(Fixture a, Fixture b) : IEquatable<FixturePair>

@@ -47,9 +47,5 @@ public class ObjectPoolManagerHaveScript : MonoBehaviour
     }
 
     /// <summary>Hides every direct child of every pool object.</summary>
-    public void ClearAllPool()
-    {
-        foreach (var pool in AllPool)
-            foreach (var child in pool.transform.children) child.gameObject.SetActive(false);
-    }
+    public void ClearAllPool() => PoolClearing.HideAll(AllPool);
 }

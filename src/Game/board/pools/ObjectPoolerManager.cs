@@ -61,9 +61,5 @@ public class ObjectPoolerManager : MonoBehaviour
     }
 
     /// <summary>Hides every direct child of every pool object, so nothing pooled outlives the level.</summary>
-    public void ClearAllPool()
-    {
-        foreach (var pool in AllPool)
-            foreach (var child in pool.transform.children) child.gameObject.SetActive(false);
-    }
+    public void ClearAllPool() => PoolClearing.HideAll(AllPool);
 }

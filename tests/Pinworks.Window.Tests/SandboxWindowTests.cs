@@ -4,7 +4,7 @@ namespace Pinworks.Window.Tests;
 /// Runs the sandbox for 360 frames (at least six seconds) in a real window with a scripted
 /// timeline: click the bar under the upper cup, swipe across the rope, click the UI button. Then
 /// it reads the status line and the last frame's screenshot. Positions mirror the sandbox's
-/// layout (src/Game/content/sandbox/SandboxScene.cs): a camera of orthographic size 9 at the
+/// layout (src/Game/sandbox/SandboxScene.cs): a camera of orthographic size 9 at the
 /// origin in a 540 × 960 view, so 53.3 pixels a world unit, and the canvas at half a pixel a unit.
 /// </summary>
 public sealed class SandboxWindowTests : IClassFixture<SandboxWindowTests.SandboxRun>

@@ -8,7 +8,8 @@ namespace Pinworks.Game;
 /// <c>ObserveOn(MainThreadScheduler.Instance)</c> brings a backend reply back to the game. Work
 /// runs at the start of a frame, never inside the call that schedules it. Work that running work
 /// schedules for now runs in the same frame right after it, as Rx's operators expect when they
-/// hand on one value at a time, so a burst of replies reaches the game in one frame. Its time is
+/// hand on one value at a time, so a burst of replies reaches the game in one frame (and an
+/// endless chain of such work, such as <c>Repeat</c> with no delay, holds the frame). Its time is
 /// the engine's <see cref="Clock"/>: delayed work runs at the first frame that starts at or after
 /// its due time on that clock, so a test that fixes the clock moves it forward to release it.
 /// Schedules from any thread; disposing the returned handle before the work runs cancels it.

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Pinworks.Engine.Tests;
 
 public class ClockTests : EngineTest
@@ -21,25 +19,24 @@ public class ClockTests : EngineTest
     }
 
     [Theory]
-    [InlineData("2026-12-24T09:00:00Z", DateTimeKind.Utc)]
-    [InlineData("2026-12-24T09:00:00Z", DateTimeKind.Local)]
-    [InlineData("2026-12-24T09:00:00Z", DateTimeKind.Unspecified)]
-    public void A_fixed_time_of_any_kind_is_the_same_moment(string utcText, DateTimeKind kind)
+    [InlineData(DateTimeKind.Utc)]
+    [InlineData(DateTimeKind.Local)]
+    [InlineData(DateTimeKind.Unspecified)]
+    public void A_fixed_time_of_any_kind_is_the_same_moment(DateTimeKind kind)
     {
-        var utc = DateTime.Parse(utcText, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
         var given = kind switch
         {
-            DateTimeKind.Utc => utc,
-            DateTimeKind.Local => utc.ToLocalTime(),
-            _ => DateTime.SpecifyKind(utc.ToLocalTime(), DateTimeKind.Unspecified),
+            DateTimeKind.Utc => christmasEveUtc,
+            DateTimeKind.Local => christmasEveUtc.ToLocalTime(),
+            _ => DateTime.SpecifyKind(christmasEveUtc.ToLocalTime(), DateTimeKind.Unspecified),
         };
 
         Clock.Fix(given);
 
         Assert.True(Clock.isSet);
-        Assert.Equal(utc, Clock.utcNow);
+        Assert.Equal(christmasEveUtc, Clock.utcNow);
         Assert.Equal(DateTimeKind.Utc, Clock.utcNow.Kind);
-        Assert.Equal(utc.ToLocalTime(), Clock.now);
+        Assert.Equal(christmasEveUtc.ToLocalTime(), Clock.now);
         Assert.Equal(DateTimeKind.Local, Clock.now.Kind);
     }
 

@@ -26,7 +26,7 @@ internal sealed record HostOptions
     public string? mapPath { get; init; }
     public int? seed { get; init; }
 
-    /// <summary>Where the engine's date clock starts (<c>--clock</c>); unspecified kind means local time.</summary>
+    /// <summary>Where the engine's date clock starts (<c>--clock</c>); without a zone it is local time.</summary>
     public DateTime? clock { get; init; }
     public string? dataDir { get; init; }
     public bool dev { get; init; }

@@ -23,13 +23,13 @@ public static class Clock
 
     /// <summary>
     /// Holds the clock at <paramref name="at"/> until it is moved by <see cref="Advance"/> or set
-    /// again. A time of unspecified kind is local time.
+    /// again. A time that is neither UTC nor local counts as local.
     /// </summary>
     public static void Fix(DateTime at) => current = EngineClock.FixedAt(at);
 
     /// <summary>
     /// Sets the clock to <paramref name="at"/> and lets it run on from there with the engine's
-    /// frames. A time of unspecified kind is local time.
+    /// frames. A time that is neither UTC nor local counts as local.
     /// </summary>
     public static void StartAt(DateTime at) => current = EngineClock.RunningFrom(at);
 

@@ -48,6 +48,7 @@ internal sealed class GameSession
         LaunchOptions.dataDir = options.dataDir;
         LaunchOptions.dev = options.dev;
         if (options.seed is { } seed) Random.InitState(seed);
+        if (options.clock is { } clock) Clock.StartAt(clock);
 
         Pinworks.Game.GameSetup.RegisterScenes();
         return new GameSession(script, options.frames, ChooseScene(options));

@@ -11,6 +11,8 @@ internal sealed record HostOptions
           --level N           start at level N (the game reads it)
           --map PATH          play this level map file (the game reads it)
           --seed N            seed the engine's random numbers
+          --clock TIME        start the game's date clock at TIME (2026-12-24T09:00:00 local,
+                              ...Z or ...+01:00 for other zones); it runs on with the frames
           --data-dir DIR      keep preferences and other writes in DIR
           --dev               development mode: log on, engine messages shown
           --input FILE        play a scripted pointer timeline (see docs/automation.md)
@@ -23,6 +25,9 @@ internal sealed record HostOptions
     public int? level { get; init; }
     public string? mapPath { get; init; }
     public int? seed { get; init; }
+
+    /// <summary>Where the engine's date clock starts (<c>--clock</c>); without a zone it is local time.</summary>
+    public DateTime? clock { get; init; }
     public string? dataDir { get; init; }
     public bool dev { get; init; }
     public string? inputPath { get; init; }
@@ -30,6 +35,9 @@ internal sealed record HostOptions
     public string? screenshotPath { get; init; }
     public bool headless { get; init; }
     public bool help { get; init; }
+
+    /// <summary>The ISO 8601 forms <c>--clock</c> takes: a date, or a date and time with an optional zone (Z or an offset).</summary>
+    private static readonly string[] momentFormats = ["yyyy-MM-dd", "yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mmK", "yyyy-MM-ddTHH:mm:ss", "yyyy-MM-ddTHH:mm:ssK"];
 
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming the option at fault.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -52,12 +60,20 @@ internal sealed record HostOptions
                 if (n < minimum) throw new HostOptionsException($"{flag} must be at least {minimum}, not {n}");
                 return n;
             }
+            DateTime Moment()
+            {
+                var text = Value();
+                if (!DateTime.TryParseExact(text, momentFormats, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at))
+                    throw new HostOptionsException($"{flag} needs a date and time like 2026-12-24T09:00:00, not '{text}'");
+                return at;
+            }
             o = flag switch
             {
                 "--scene" => o with { scene = Value() },
                 "--level" => o with { level = Number(0) },
                 "--map" => o with { mapPath = Value() },
                 "--seed" => o with { seed = Number(int.MinValue) },
+                "--clock" => o with { clock = Moment() },
                 "--data-dir" => o with { dataDir = Value() },
                 "--dev" => o with { dev = true },
                 "--input" => o with { inputPath = Value() },

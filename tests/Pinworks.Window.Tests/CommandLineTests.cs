@@ -25,6 +25,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames needs a whole number, not 'ten'", "--frames", "ten")]
     [InlineData("--frames must be at least 1", "--frames", "0")]
     [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--clock needs a date and time like 2026-12-24T09:00:00, not 'tomorrow'", "--clock", "tomorrow")]
+    [InlineData("--clock needs a date and time like 2026-12-24T09:00:00, not '2026-13-01'", "--clock", "2026-13-01")]
     [InlineData("no scene 'Nowhere'", "--scene", "Nowhere")]
     [InlineData("--screenshot needs a window", "--screenshot", "x.png")]
     [InlineData("--input: no file at", "--input", "/no/such/timeline.txt")]

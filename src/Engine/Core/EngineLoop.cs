@@ -1,7 +1,8 @@
 namespace Pinworks.Engine;
 
 /// <summary>
-/// The frame loop. One <see cref="Frame"/> runs, in order: the UI's pointer pass (so a press on
+/// The frame loop. One <see cref="Frame"/> runs, in order: the callbacks posted to
+/// <see cref="MainThread"/> (after the frame's time advances, before input); the UI's pointer pass (so a press on
 /// a button is known before any script looks at the pointer); pending <c>Start</c>s; every fixed
 /// step due (FixedUpdate, physics step, contact callbacks, routines waiting for the step);
 /// Update; particles and trails; routines; LateUpdate; visibility; the scene load due; the preference store's write.
@@ -28,6 +29,7 @@ public static class EngineLoop
         try
         {
             Time.BeginFrame(deltaSeconds);
+            MainThread.RunPending();
             Input.BeginFrame();
             UI.EventSystem.Process();
             Lifecycle.RunPendingStarts();
@@ -79,7 +81,7 @@ public static class EngineLoop
     /// <summary>Runs object creation with Awake and OnEnable held back until the scope ends, as a scene load does.</summary>
     public static IDisposable Batch() => Lifecycle.BeginBatch();
 
-    /// <summary>Destroys every object and returns the clock, input, random numbers and physics to a fresh start.</summary>
+    /// <summary>Destroys every object, drops posted callbacks, and returns game time, the date clock, input, random numbers and physics to a fresh start.</summary>
     public static void Reset()
     {
         SceneManager.Reset();
@@ -87,17 +89,23 @@ public static class EngineLoop
         Coroutines.Clear();
         Physics2D.Reset();
         Time.Reset();
+        Clock.Reset();
+        MainThread.Clear();
         Input.Reset();
         Random.InitState(0);
         Application.ClearQuitRequest();
         scriptExceptionCount = 0;
     }
 
-    internal static void ReportScriptException(Component source, string phase, Exception e)
+    internal static void ReportScriptException(Component source, string phase, Exception e) =>
+        ReportScriptException($"{source.GetType().Name} on '{source.name}'", phase, e);
+
+    /// <summary>Counts and logs an exception from <paramref name="origin"/>; rethrows it as a <see cref="ScriptException"/> when asked to.</summary>
+    internal static void ReportScriptException(string origin, string phase, Exception e)
     {
         scriptExceptionCount++;
-        Debug.LogException(e, $"{source.GetType().Name} on '{source.name}' in {phase}");
-        if (rethrowScriptExceptions) throw new ScriptException($"{source.GetType().Name} on '{source.name}' threw in {phase}: {e.Message}", e);
+        Debug.LogException(e, $"{origin} in {phase}");
+        if (rethrowScriptExceptions) throw new ScriptException($"{origin} threw in {phase}: {e.Message}", e);
     }
 }
 

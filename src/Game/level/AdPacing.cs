@@ -12,7 +12,7 @@ public static class AdPacing
         if (DataParam.firsttime != 0)
         {
             GameManager.countpasslevel += 1;
-            var now = DateTime.Now;
+            var now = Clock.now;
             if (GameManager.countpasslevel >= DataParam.delayshowAds && (now - DataParam.oldTimeShowAds).TotalSeconds >= DataParam.timedelayShowAds)
             {
                 GameManager.countpasslevel = 0;

@@ -32,5 +32,5 @@ public static class DataParam
     public static float timedelayShowAds = 30.0f;
 
     /// <summary>Local time of the last ad point; the first use of this class (app start) at first. Not stored.</summary>
-    public static DateTime oldTimeShowAds = DateTime.Now;
+    public static DateTime oldTimeShowAds = Clock.now;
 }

@@ -104,7 +104,7 @@ public static class Utils
     public static void ChangeVibrate() => PlayerPrefs.SetInt(KEY_VIBRATE, isVibrateOn ? 1 : 0);
 
     /// <summary>True when today's gift has been claimed (the stored day-month stamp is today's; the year is ignored).</summary>
-    public static bool IsClaimReward() => IsClaimReward(DateTime.Now);
+    public static bool IsClaimReward() => IsClaimReward(Clock.now);
 
     /// <summary>True when the stored day-month stamp is that of <paramref name="today"/>.</summary>
     public static bool IsClaimReward(DateTime today) => DayMonthStamp(today) == SReward();
@@ -112,7 +112,7 @@ public static class Utils
     /// <summary>The stored day-month stamp of the last claimed gift, "" if none.</summary>
     public static string SReward() => PlayerPrefs.GetString(KEY_DAILY_REWARD, "");
 
-    public static void HasClaimReward() => PlayerPrefs.SetString(KEY_DAILY_REWARD, DayMonthStamp(DateTime.Now));
+    public static void HasClaimReward() => PlayerPrefs.SetString(KEY_DAILY_REWARD, DayMonthStamp(Clock.now));
 
     public static void SaveDailyGift() => PlayerPrefs.SetInt(KEY_CURRENT_DAILY_GIFT, curDailyGift);
 

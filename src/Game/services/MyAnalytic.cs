@@ -1,16 +1,16 @@
 namespace Pinworks.Game;
 
-/// <summary>The game's own event hooks. They do nothing beyond being noted in <see cref="ReportedEvents"/>.</summary>
+/// <summary>The game's own event hooks as the game calls them; each goes to <see cref="Services.game"/>.</summary>
 public static class MyAnalytic
 {
     public const string Service = "MyAnalytic";
 
     /// <summary>Before the game scene's first frame, with the level number (index + 1).</summary>
-    public static void EventLevelStart(int level) => ReportedEvents.Add(Service, nameof(EventLevelStart), level.ToString());
+    public static void EventLevelStart(int level) => Services.current.game.EventLevelStart(level);
 
     /// <summary>When the win panel opens, before the progress advances, with the level number.</summary>
-    public static void EventLevelCompleted(int level) => ReportedEvents.Add(Service, nameof(EventLevelCompleted), level.ToString());
+    public static void EventLevelCompleted(int level) => Services.current.game.EventLevelCompleted(level);
 
     /// <summary>When the lose panel opens, with the level number.</summary>
-    public static void EventLevelFailed(int level) => ReportedEvents.Add(Service, nameof(EventLevelFailed), level.ToString());
+    public static void EventLevelFailed(int level) => Services.current.game.EventLevelFailed(level);
 }

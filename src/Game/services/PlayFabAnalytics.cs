@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Pinworks.Game;
 
 /// <summary>Names of the backend telemetry events.</summary>
@@ -19,18 +17,18 @@ public sealed record LevelEndPayload(string RunId, string ProgressionLevel, bool
 
 /// <summary>
 /// Level telemetry for the backend. A level start opens a new run identifier that the
-/// restart, fail and complete events after it carry.
+/// restart, fail and complete events after it carry. Events go to <see cref="Services.telemetry"/>.
 /// </summary>
 public static class PlayFabAnalytics
 {
     public const string Service = "PlayFab";
 
-    /// <summary>UTC ticks of the latest level start in decimal; empty before the first.</summary>
+    /// <summary>UTC ticks of the engine's clock at the latest level start in decimal; empty before the first.</summary>
     public static string _runId = "";
 
     public static void LevelStart(int levelIndex)
     {
-        _runId = DateTime.UtcNow.Ticks.ToString();
+        _runId = Clock.utcNow.Ticks.ToString();
         SendTelemetry(PlayFabTelemetryEventNames.LevelStart, new LevelProgressPayload(_runId, levelIndex.ToString()));
     }
 
@@ -43,11 +41,6 @@ public static class PlayFabAnalytics
     public static void LevelComplete(int levelIndex) =>
         SendTelemetry(PlayFabTelemetryEventNames.LevelEnd, new LevelEndPayload(_runId, levelIndex.ToString(), true));
 
-    /// <summary>Logs one event of the namespace "custom.Quenmar" and hands it on; nothing is queued or retried.</summary>
-    public static void SendTelemetry(string eventName, object payload)
-    {
-        string json = JsonSerializer.Serialize(payload, payload.GetType());
-        Debug.Log("Reporting telemetry event. Name=" + eventName + " Payload=" + json);
-        ReportedEvents.Add(Service, eventName, json);
-    }
+    /// <summary>Hands one event of the namespace "custom.Quenmar" to the telemetry service.</summary>
+    public static void SendTelemetry(string eventName, object payload) => Services.current.telemetry.SendTelemetry(eventName, payload);
 }

@@ -7,22 +7,22 @@ namespace Pinworks.Game;
 /// </summary>
 public static class LevelList
 {
-    private static Func<LevelConfig> source = ReadLevelFiles;
-
     /// <summary>The list of the last successful <see cref="Refresh"/> or <see cref="Use"/>; null before either.</summary>
-    public static LevelConfig? current { get; private set; }
+    public static LevelConfig? current { get => Run.current; private set => Run.current = value; }
+
+    private static RunLevels Run => GameRun.current.levels;
 
     /// <summary>Plays <paramref name="config"/> from now on instead of the level files (tests, tools).</summary>
     public static void Use(LevelConfig config)
     {
-        source = () => config;
+        Run.source = () => config;
         current = config;
     }
 
     /// <summary>Reads the levels from the level list at <paramref name="listPath"/> from now on; null for the game's own assets/levels.</summary>
     public static void UseFiles(string? listPath = null)
     {
-        source = listPath is null ? ReadLevelFiles : () => LevelListLoader.Load(listPath);
+        Run.source = listPath is null ? null : () => LevelListLoader.Load(listPath);
         current = null;
     }
 
@@ -34,7 +34,7 @@ public static class LevelList
     {
         try
         {
-            current = source();
+            current = (Run.source ?? ReadLevelFiles)();
             return true;
         }
         catch (LevelFileException e)

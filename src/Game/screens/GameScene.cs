@@ -16,18 +16,17 @@ public static class GameScene
     /// <summary>Canvas order of the loading curtain, above everything else.</summary>
     public const int LoadingOrder = 30;
 
-    private static MapLevelManager? testMap;
-
     /// <summary>
     /// Plays <paramref name="map"/> in test mode in every game scene built from now on (the
     /// host's <c>--map</c>); null returns to the level list.
     /// </summary>
-    public static void UseTestMap(MapLevelManager? map) => testMap = map;
+    public static void UseTestMap(MapLevelManager? map) => GameRun.current.levels.testMap = map;
 
     public static void Build()
     {
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.levelConfig = LevelList.current ?? new LevelConfig();
+        var testMap = GameRun.current.levels.testMap;
         game.isTest = testMap != null;
         game._camFollow = BuildCamera();
         BuildBackdrop();

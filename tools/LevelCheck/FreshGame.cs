@@ -14,12 +14,11 @@ public static class FreshGame
         PlayerPrefs.DeleteAll();
         SceneManager.Register(GameScene.Name, GameScene.Build);
         Debug.logEnabled = true;
-        Utils.LEVEL_INDEX = 0;
-        Utils.currentCoin = 0;
+        GameRun.Reset();
+        // The checker plays silently and without the level files, whatever a fresh run's defaults are.
         Utils.isSoundOn = false;
         Utils.isMusicOn = false;
         Utils.isVibrateOn = false;
-        GameManager.countpasslevel = 0;
         ReportedEvents.Clear();
         LevelList.Use(new LevelConfig());
         LaunchOptions.mapPath = null;

@@ -19,7 +19,7 @@ public abstract class GameTest : IDisposable
         EngineLoop.rethrowScriptExceptions = true;
         DataFolder.Override(dataFolder);
         StartFreshRun();
-        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
         Debug.logEnabled = true;
         Debug.AddSink(log);

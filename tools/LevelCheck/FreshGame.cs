@@ -12,7 +12,7 @@ public static class FreshGame
     {
         EngineLoop.Reset();
         PlayerPrefs.DeleteAll();
-        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         Debug.logEnabled = true;
         GameRun.Reset();
         // The checker plays silently and without the level files, whatever a fresh run's defaults are.

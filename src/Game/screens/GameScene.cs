@@ -22,12 +22,12 @@ public static class GameScene
     /// </summary>
     public static void UseTestMap(MapLevelManager? map) => GameRun.current.levels.testMap = map;
 
-    public static void Build()
+    /// <summary>Builds the scene from <paramref name="args"/>; registered with <see cref="GameSceneArgs.OfCurrentRun"/> as their source.</summary>
+    public static void Build(GameSceneArgs args)
     {
         var game = new GameObject("GameManager").AddComponent<GameManager>();
-        game.levelConfig = LevelList.current ?? new LevelConfig();
-        var testMap = GameRun.current.levels.testMap;
-        game.isTest = testMap != null;
+        game.levelConfig = args.levels;
+        game.isTest = args.testMap != null;
         game._camFollow = BuildCamera();
         BuildBackdrop();
         game.matStone = new PhysicsMaterial2D("Stone") { friction = 0.9f, bounciness = 0f };
@@ -37,7 +37,7 @@ public static class GameScene
         game.settingPanel = SettingsPopup.Build(20);
         TouchPrefab.Create(game._camFollow._myCam!);
         if (ObjectPoolerManager.Instance == null || ObjectPoolManagerHaveScript.Instance == null) PoolPrefabs.CreatePoolManagers();
-        if (testMap != null) Object.Instantiate(testMap, Vector3.Zero, 0f);
+        if (args.testMap != null) Object.Instantiate(args.testMap, Vector3.Zero, 0f);
         else SceneClips.AddCurtain(LoadingOverlay.Build("LoadingOverlay", LoadingOrder));
     }
 

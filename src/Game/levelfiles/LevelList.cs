@@ -3,7 +3,8 @@ namespace Pinworks.Game;
 /// <summary>
 /// The level list the game scene plays. It is read again from the level files whenever a level
 /// is about to load, so a file fixed while the game runs is picked up; a wrong file is refused
-/// with one log line and the caller stays where it is (the menu or the previous level).
+/// with one log line and the caller stays where it is (the menu or the previous level). The
+/// source and the list read last belong to the current <see cref="GameRun"/>.
 /// </summary>
 public static class LevelList
 {

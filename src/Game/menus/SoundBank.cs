@@ -4,9 +4,10 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// The game's sound clips, synthesised from the definitions in <c>assets/sounds/</c>
-/// (<c>NAME.json</c>, format in its README) the first time each is asked for and kept for the
-/// run, so that every menu start reuses them. A definition that cannot be read is logged once
-/// and its clip stays empty: the game plays on without that sound.
+/// (<c>NAME.json</c>, format in its README) the first time each is asked for and kept while the
+/// program runs, so that every menu start reuses them. A definition that cannot be read is
+/// logged once and its clip stays empty: the game plays on without that sound. The folder
+/// chosen with <see cref="UseFolder"/> belongs to the current <see cref="GameRun"/>.
 /// </summary>
 public static class SoundBank
 {

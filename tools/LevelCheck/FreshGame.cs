@@ -15,11 +15,11 @@ public static class FreshGame
         SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         Debug.logEnabled = true;
         GameRun.Reset();
-        // The checker plays silently and without the level files, whatever a fresh run's defaults are.
+        // The checker plays silently, whatever a fresh run's switches are.
         Utils.isSoundOn = false;
         Utils.isMusicOn = false;
-        Utils.isVibrateOn = false;
         ReportedEvents.Clear();
+        // Only the map under check is played, never the shipped level list.
         LevelList.Use(new LevelConfig());
         LaunchOptions.mapPath = null;
         LaunchOptions.level = null;

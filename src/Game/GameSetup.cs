@@ -7,7 +7,7 @@ public static class GameSetup
     {
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         if (!LaunchOptions.statusReporters.Contains(LevelStatus.Report)) LaunchOptions.statusReporters.Add(LevelStatus.Report);
         StartFromLaunchOptions();
     }

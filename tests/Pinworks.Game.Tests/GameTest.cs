@@ -18,8 +18,8 @@ public abstract class GameTest : IDisposable
         EngineLoop.Reset();
         EngineLoop.rethrowScriptExceptions = true;
         DataFolder.Override(dataFolder);
-        ResetGameStatics();
-        SceneManager.Register(GameScene.Name, GameScene.Build);
+        StartFreshRun();
+        SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
         Debug.logEnabled = true;
         Debug.AddSink(log);
@@ -35,29 +35,17 @@ public abstract class GameTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>What a fresh start of the app holds in the game's static fields.</summary>
-    private static void ResetGameStatics()
+    /// <summary>What a fresh start of the app holds in the game's run state and the services' records.</summary>
+    private static void StartFreshRun()
     {
-        Utils.LEVEL_INDEX = 0;
-        Utils.currentCoin = 0;
-        Utils.useMediumImage = false;
+        GameRun.Reset();
+        // Silent until a test listens (AddRecordingSoundPlayer), whatever a fresh run's switches are.
         Utils.isSoundOn = false;
         Utils.isMusicOn = false;
-        Utils.isVibrateOn = false;
-        Utils.curDailyGift = 0;
-        Utils.cantakegiftdaily = false;
-        Utils.skinSword = "";
-        DataParam.currentHero = 0;
-        DataParam.currentLevelCastle = 0;
-        DataParam.firsttime = 0;
-        DataParam.oldTimeShowAds = DateTime.Now;
-        GameManager.countpasslevel = 0;
-        MenuController.openAchievement = false;
-        MenuController.openCastle = false;
+        // Tests play only the levels they set up, never the shipped files.
+        LevelList.Use(new LevelConfig());
         PlayFabAnalytics._runId = "";
         ReportedEvents.Clear();
-        LevelList.Use(new LevelConfig());
-        GameScene.UseTestMap(null);
         LaunchOptions.mapPath = null;
         LaunchOptions.level = null;
     }

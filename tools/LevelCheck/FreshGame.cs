@@ -12,15 +12,14 @@ public static class FreshGame
     {
         EngineLoop.Reset();
         PlayerPrefs.DeleteAll();
-        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         Debug.logEnabled = true;
-        Utils.LEVEL_INDEX = 0;
-        Utils.currentCoin = 0;
+        GameRun.Reset();
+        // The checker plays silently, whatever a fresh run's switches are.
         Utils.isSoundOn = false;
         Utils.isMusicOn = false;
-        Utils.isVibrateOn = false;
-        GameManager.countpasslevel = 0;
         ReportedEvents.Clear();
+        // Only the map under check is played, never the shipped level list.
         LevelList.Use(new LevelConfig());
         LaunchOptions.mapPath = null;
         LaunchOptions.level = null;

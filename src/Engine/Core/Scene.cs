@@ -32,14 +32,15 @@ public sealed class AsyncOperation : YieldInstruction
 }
 
 /// <summary>
-/// Scenes are built by code: a builder registered under the scene's name creates its objects.
+/// Scenes are built by code: a builder registered under the scene's name creates its objects,
+/// from arguments of its own when it is registered with them.
 /// A load replaces the active scene at the end of a frame (an asynchronous load lets the old
 /// scene run at least one more whole frame); objects moved to the persistent scene by
 /// <see cref="Object.DontDestroyOnLoad"/> survive.
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> builders = new();
+    private static readonly Dictionary<string, SceneBuilder> builders = new();
     private static readonly Scene persistent = new("DontDestroyOnLoad");
     private static Scene active = new("Untitled");
     private static PendingLoad? pending;
@@ -66,8 +67,16 @@ public static class SceneManager
 
     public static IReadOnlyCollection<string> registeredScenes => builders.Keys;
 
-    /// <summary>Registers the code that builds the scene of that name; a second registration replaces the first.</summary>
-    public static void Register(string name, Action builder) => builders[name] = builder;
+    /// <summary>Registers the code that builds the scene of that name from nothing; a second registration replaces the first.</summary>
+    public static void Register(string name, Action builder) => builders[name] = new PlainSceneBuilder(builder);
+
+    /// <summary>
+    /// Registers the code that builds the scene of that name from <typeparamref name="TArgs"/>.
+    /// A load by name asks <paramref name="arguments"/> for them when the scene is built, at the
+    /// end of the loading frame; <see cref="StartWith{TArgs}(string, TArgs)"/> passes its own.
+    /// A second registration replaces the first.
+    /// </summary>
+    public static void Register<TArgs>(string name, Action<TArgs> builder, Func<TArgs> arguments) => builders[name] = new SceneBuilder<TArgs>(builder, arguments);
 
     /// <summary>Replaces the active scene at the end of this frame.</summary>
     public static void LoadScene(string name)
@@ -102,17 +111,17 @@ public static class SceneManager
         }
         var load = pending;
         pending = null;
-        SwitchTo(load.name);
+        SwitchTo(load.name, builders[load.name].Build);
         load.operation.isDone = true;
     }
 
-    private static void SwitchTo(string name)
+    private static void SwitchTo(string name, Action build)
     {
         var old = active;
         foreach (var root in old.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
         old.isLoaded = false;
         active = new Scene(name);
-        using (EngineLoop.Lifecycle.BeginBatch()) builders[name]();
+        using (EngineLoop.Lifecycle.BeginBatch()) build();
         sceneLoaded?.Invoke(active);
     }
 
@@ -182,11 +191,21 @@ public static class SceneManager
         pending = null;
     }
 
-    /// <summary>Builds a registered scene at once, as the first scene of a run.</summary>
+    /// <summary>Builds a registered scene at once, as the first scene of a run; a scene registered with arguments gets them from its source.</summary>
     public static void StartWith(string name)
     {
         RequireKnown(name);
         pending = null;
-        SwitchTo(name);
+        SwitchTo(name, builders[name].Build);
+    }
+
+    /// <summary>Builds a registered scene at once with <paramref name="arguments"/> instead of those its source would give.</summary>
+    /// <exception cref="ArgumentException">The scene is not registered, or its builder takes no arguments or other ones; nothing changes.</exception>
+    public static void StartWith<TArgs>(string name, TArgs arguments)
+    {
+        RequireKnown(name);
+        var build = builders[name].With(name, arguments);
+        pending = null;
+        SwitchTo(name, build);
     }
 }

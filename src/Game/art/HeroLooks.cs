@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -29,7 +31,8 @@ public static class HeroLooks
     /// <summary>The attack's event key, at the moment the blade lands.</summary>
     public const string HitEvent = "hit";
 
-    private static SkeletonDataAsset? second;
+    // Derived from the rig file alone, so made once; a failed attempt is not kept, the next use tries again.
+    private static readonly Lazy<SkeletonDataAsset> second = new(() => Wearing(First.GetSkeletonData(), SecondSkin), LazyThreadSafetyMode.PublicationOnly);
 
     /// <summary>The first look: the rig as its file draws it.</summary>
     /// <exception cref="RigFileException">The rig file is missing or broken.</exception>
@@ -37,7 +40,7 @@ public static class HeroLooks
 
     /// <summary>The second look: the same bones and animations, with the skin "p2" worn as the default.</summary>
     /// <exception cref="RigFileException">The rig file is missing or broken.</exception>
-    public static SkeletonDataAsset Second => second ??= Wearing(First.GetSkeletonData(), SecondSkin);
+    public static SkeletonDataAsset Second => second.Value;
 
     private static SkeletonDataAsset Wearing(SkeletonData rig, string skinName)
     {

@@ -36,7 +36,7 @@ public partial class PlayerManager : MonoBehaviour
     public GameObject? skull;
 
     /// <summary>The hero of the running level, set in Awake; null in a map without a hero.</summary>
-    public static PlayerManager? Instance;
+    public static PlayerManager? Instance { get => GameRun.current.instances.player; set => GameRun.current.instances.player = value; }
 
     /// <summary>Death effect, shown on a death with effect; hidden on the template.</summary>
     public GameObject? effectDie;

@@ -52,7 +52,7 @@ public partial class GameManager : MonoBehaviour
     public int counthatwater;
 
     /// <summary>The controller of the loaded game scene, set in Awake.</summary>
-    public static GameManager? Instance;
+    public static GameManager? Instance { get => GameRun.current.instances.gameManager; set => GameRun.current.instances.gameManager = value; }
 
     public MissionType mSavePrincess = new();
     public MissionType mCollect = new();
@@ -111,7 +111,7 @@ public partial class GameManager : MonoBehaviour
     public int enemyKill;
 
     /// <summary>Wins counted towards the next ad point; kept for the whole run, not stored.</summary>
-    public static int countpasslevel;
+    public static int countpasslevel { get => GameRun.current.adPacing.countpasslevel; set => GameRun.current.adPacing.countpasslevel = value; }
 
     public bool playingSoundLava;
     public bool playingSoundBombDefuse;

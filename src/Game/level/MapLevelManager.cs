@@ -21,7 +21,7 @@ public partial class MapLevelManager : MonoBehaviour
     public bool loadListStick;
 
     /// <summary>The map of the running level, set in Awake; null (destroyed) once its scene is gone.</summary>
-    public static MapLevelManager? Instance;
+    public static MapLevelManager? Instance { get => GameRun.current.instances.mapLevel; set => GameRun.current.instances.mapLevel = value; }
 
     /// <summary>Nothing reads it.</summary>
     public bool isReadOnly;

@@ -3,26 +3,27 @@ namespace Pinworks.Game;
 /// <summary>
 /// The level list the game scene plays. It is read again from the level files whenever a level
 /// is about to load, so a file fixed while the game runs is picked up; a wrong file is refused
-/// with one log line and the caller stays where it is (the menu or the previous level).
+/// with one log line and the caller stays where it is (the menu or the previous level). The
+/// source and the list read last belong to the current <see cref="GameRun"/>.
 /// </summary>
 public static class LevelList
 {
-    private static Func<LevelConfig> source = ReadLevelFiles;
-
     /// <summary>The list of the last successful <see cref="Refresh"/> or <see cref="Use"/>; null before either.</summary>
-    public static LevelConfig? current { get; private set; }
+    public static LevelConfig? current { get => Run.current; private set => Run.current = value; }
+
+    private static RunLevels Run => GameRun.current.levels;
 
     /// <summary>Plays <paramref name="config"/> from now on instead of the level files (tests, tools).</summary>
     public static void Use(LevelConfig config)
     {
-        source = () => config;
+        Run.source = () => config;
         current = config;
     }
 
     /// <summary>Reads the levels from the level list at <paramref name="listPath"/> from now on; null for the game's own assets/levels.</summary>
     public static void UseFiles(string? listPath = null)
     {
-        source = listPath is null ? ReadLevelFiles : () => LevelListLoader.Load(listPath);
+        Run.source = listPath is null ? null : () => LevelListLoader.Load(listPath);
         current = null;
     }
 
@@ -34,7 +35,7 @@ public static class LevelList
     {
         try
         {
-            current = source();
+            current = (Run.source ?? ReadLevelFiles)();
             return true;
         }
         catch (LevelFileException e)

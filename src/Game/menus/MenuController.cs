@@ -10,7 +10,7 @@ public class MenuController : MonoBehaviour
     public const string LoadingState = "loadingprocessAnim";
 
     /// <summary>The controller of the loaded menu scene.</summary>
-    public static MenuController? instance;
+    public static MenuController? instance { get => GameRun.current.instances.menu; set => GameRun.current.instances.menu = value; }
 
     /// <summary>The settings pop-up, opened by <see cref="ShowSetting"/>.</summary>
     public SettingPanel? _settingPanel;
@@ -25,10 +25,10 @@ public class MenuController : MonoBehaviour
     public Animator? playAnimLoading;
 
     /// <summary>Set by the game scene to open the achievements panel when the menu starts; kept across scene loads.</summary>
-    public static bool openAchievement;
+    public static bool openAchievement { get => GameRun.current.menuRequests.openAchievement; set => GameRun.current.menuRequests.openAchievement = value; }
 
     /// <summary>Set by the game scene to open the castle panel when the menu starts; kept across scene loads.</summary>
-    public static bool openCastle;
+    public static bool openCastle { get => GameRun.current.menuRequests.openCastle; set => GameRun.current.menuRequests.openCastle = value; }
 
     public Text? txtCurLevel;
 

@@ -4,47 +4,42 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// The game's sound clips, synthesised from the definitions in <c>assets/sounds/</c>
-/// (<c>NAME.json</c>, format in its README) the first time each is asked for and kept for the
-/// run, so that every menu start reuses them. A definition that cannot be read is logged once
-/// and its clip stays empty: the game plays on without that sound.
+/// (<c>NAME.json</c>, format in its README) the first time each is asked for and kept while the
+/// program runs, so that every menu start reuses them. A definition that cannot be read is
+/// logged once and its clip stays empty: the game plays on without that sound. The folder
+/// chosen with <see cref="UseFolder"/> belongs to the current <see cref="GameRun"/>.
 /// </summary>
 public static class SoundBank
 {
-    private static readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    private static string? chosenFolder;
-    private static string? foundFolder;
-    private static bool searched;
-    private static bool missingReported;
+    // A clip depends only on its definition file, so the clips are kept by folder and name
+    // across runs: a fresh run does not synthesise the music again.
+    private static readonly Dictionary<(string? folder, string name), AudioClip?> clips = new();
+
+    // Searched once: the program's folders do not move while it runs.
+    private static readonly Lazy<string?> foundFolder = new(FindFolder);
+
+    private static RunSounds Run => GameRun.current.sounds;
 
     /// <summary>
-    /// The folder the definitions are read from: the chosen one, else <c>assets/sounds</c>
+    /// The folder the definitions are read from: the one the run chose, else <c>assets/sounds</c>
     /// found from the program's folder upwards, then from the working folder upwards; null
     /// when there is none.
     /// </summary>
-    public static string? folder
-    {
-        get
-        {
-            if (chosenFolder != null) return chosenFolder;
-            if (!searched) foundFolder = FindFolder();
-            searched = true;
-            return foundFolder;
-        }
-    }
+    public static string? folder => Run.chosenFolder ?? foundFolder.Value;
 
-    /// <summary>Reads the definitions from <paramref name="path"/> from now on (null: the game's own) and forgets the clips made so far.</summary>
+    /// <summary>Reads the definitions from <paramref name="path"/> from now on in this run (null: the game's own) and forgets the clips made so far.</summary>
     public static void UseFolder(string? path)
     {
-        chosenFolder = path;
+        Run.chosenFolder = path;
         clips.Clear();
-        missingReported = false;
+        Run.missingReported = false;
     }
 
     /// <summary>The clip of definition <paramref name="name"/> (file name without extension); null when it cannot be read.</summary>
     public static AudioClip? Get(string name)
     {
         Load([name]);
-        return clips[name];
+        return clips[(folder, name)];
     }
 
     /// <summary>
@@ -54,15 +49,15 @@ public static class SoundBank
     /// </summary>
     public static void Load(IReadOnlyCollection<string> names)
     {
-        var missing = names.Distinct(StringComparer.Ordinal).Where(n => !clips.ContainsKey(n)).ToArray();
-        if (missing.Length == 0) return;
         var dir = folder;
+        var missing = names.Distinct(StringComparer.Ordinal).Where(n => !clips.ContainsKey((dir, n))).ToArray();
+        if (missing.Length == 0) return;
         if (dir == null || !Directory.Exists(dir))
         {
-            if (!missingReported)
+            if (!Run.missingReported)
                 Debug.LogError((dir == null ? "No assets/sounds folder was found beside the program or the working folder" : "There is no sounds folder at " + dir) + "; the game plays without sound");
-            missingReported = true;
-            foreach (var name in missing) clips[name] = null;
+            Run.missingReported = true;
+            foreach (var name in missing) clips[(dir, name)] = null;
             return;
         }
         var made = new AudioClip?[missing.Length];
@@ -80,7 +75,7 @@ public static class SoundBank
         });
         for (int i = 0; i < missing.Length; i++)
         {
-            clips[missing[i]] = made[i];
+            clips[(dir, missing[i])] = made[i];
             if (errors[i] is { } message) Debug.LogError("The sound cannot be played: " + message);
         }
     }

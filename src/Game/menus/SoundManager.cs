@@ -9,7 +9,7 @@ namespace Pinworks.Game;
 public class SoundManager : MonoBehaviour
 {
     /// <summary>The live sound player; null until a menu scene has created one.</summary>
-    public static SoundManager? Instance;
+    public static SoundManager? Instance { get => GameRun.current.instances.sound; set => GameRun.current.instances.sound = value; }
 
     /// <summary>Music while the loaded scene is "MainMenu".</summary>
     public AudioClip? acMainMenuMusic;

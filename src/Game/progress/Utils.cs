@@ -1,8 +1,8 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// The progress and settings values the whole game reads, their preference keys, and the
-/// small operations that load and store them. Values stored "at once" are written the moment
+/// The progress and settings values the whole game reads (held by the current
+/// <see cref="GameRun"/>), their preference keys, and the small operations that load and store them. Values stored "at once" are written the moment
 /// they change; the coins reach the store only through the collections store.
 /// </summary>
 public static class Utils
@@ -35,24 +35,29 @@ public static class Utils
     public const string TAG_ARROW = "arrow";
 
     /// <summary>Index of the level to play next, 0-based; never wraps. The number shown is one more.</summary>
-    public static int LEVEL_INDEX;
+    public static int LEVEL_INDEX { get => Progress.LEVEL_INDEX; set => Progress.LEVEL_INDEX = value; }
 
     /// <summary>The player's coins; loaded and saved by the collections store.</summary>
-    public static int currentCoin;
+    public static int currentCoin { get => Progress.currentCoin; set => Progress.currentCoin = value; }
 
-    public static bool useMediumImage;
-    public static bool isSoundOn;
-    public static bool isMusicOn;
-    public static bool isVibrateOn;
+    public static bool useMediumImage { get => Progress.useMediumImage; set => Progress.useMediumImage = value; }
+
+    public static bool isSoundOn { get => Progress.isSoundOn; set => Progress.isSoundOn = value; }
+
+    public static bool isMusicOn { get => Progress.isMusicOn; set => Progress.isMusicOn = value; }
+
+    public static bool isVibrateOn { get => Progress.isVibrateOn; set => Progress.isVibrateOn = value; }
 
     /// <summary>Day 1 to 7 of the daily-gift week; 0 until loaded.</summary>
-    public static int curDailyGift;
+    public static int curDailyGift { get => Progress.curDailyGift; set => Progress.curDailyGift = value; }
 
     /// <summary>Run-time flag of the daily gift panel; not stored.</summary>
-    public static bool cantakegiftdaily;
+    public static bool cantakegiftdaily { get => Progress.cantakegiftdaily; set => Progress.cantakegiftdaily = value; }
 
     /// <summary>Loaded from its key but not consulted: the worn skins follow the selected hero.</summary>
-    public static string skinSword = "";
+    public static string skinSword { get => Progress.skinSword; set => Progress.skinSword = value; }
+
+    private static RunProgress Progress => GameRun.current.progress;
 
     /// <summary>Which map the next level plays (position in the level list); read and written in the store at every access.</summary>
     public static int RealLevelIndex

@@ -26,8 +26,6 @@ public static class SandboxArt
     /// <summary>The gem's outline around its pivot; also the weight's collider.</summary>
     public static readonly Vector2[] gemOutline = [new(-0.38f, 0.12f), new(-0.2f, 0.33f), new(0.2f, 0.33f), new(0.38f, 0.12f), new(0, -0.33f)];
 
-    private static Sprite? star;
-
     private static T Place<T>(string name, Vector2 position, string layer, int order = 0) where T : Renderer, new()
     {
         var go = new GameObject(name);
@@ -113,7 +111,10 @@ public static class SandboxArt
     });
 
     /// <summary>A four-pointed sparkle, the gems' particle.</summary>
-    public static Sprite Star => star ??= new Sprite("Sparkle", new Vector2(0.5f, 0.5f), list =>
+    public static Sprite Star => star.Value;
+
+    // Drawn from constants alone, so one sprite serves every sparkle; made on first use.
+    private static readonly Lazy<Sprite> star = new(() => new Sprite("Sparkle", new Vector2(0.5f, 0.5f), list =>
     {
         Span<Vector2> points = stackalloc Vector2[8];
         for (int i = 0; i < 8; i++)
@@ -124,7 +125,7 @@ public static class SandboxArt
         }
         list.RadialGradient(Vector2.Zero, 0.2f, Color.white.WithAlpha(0.6f), Color.white.WithAlpha(0));
         list.Polygon(points, Color.white);
-    }, 64);
+    }, 64));
 
     /// <summary>Shows <paramref name="sprite"/> on an object the builder made, with a few sparkles rising from it.</summary>
     public static void GemLook(GameObject on, Sprite sprite)

@@ -16,19 +16,18 @@ public static class GameScene
     /// <summary>Canvas order of the loading curtain, above everything else.</summary>
     public const int LoadingOrder = 30;
 
-    private static MapLevelManager? testMap;
-
     /// <summary>
     /// Plays <paramref name="map"/> in test mode in every game scene built from now on (the
     /// host's <c>--map</c>); null returns to the level list.
     /// </summary>
-    public static void UseTestMap(MapLevelManager? map) => testMap = map;
+    public static void UseTestMap(MapLevelManager? map) => GameRun.current.levels.testMap = map;
 
-    public static void Build()
+    /// <summary>Builds the scene from <paramref name="args"/>; registered with <see cref="GameSceneArgs.OfCurrentRun"/> as their source.</summary>
+    public static void Build(GameSceneArgs args)
     {
         var game = new GameObject("GameManager").AddComponent<GameManager>();
-        game.levelConfig = LevelList.current ?? new LevelConfig();
-        game.isTest = testMap != null;
+        game.levelConfig = args.levels;
+        game.isTest = args.testMap != null;
         game._camFollow = BuildCamera();
         BuildBackdrop();
         game.matStone = new PhysicsMaterial2D("Stone") { friction = 0.9f, bounciness = 0f };
@@ -38,7 +37,7 @@ public static class GameScene
         game.settingPanel = SettingsPopup.Build(20);
         TouchPrefab.Create(game._camFollow._myCam!);
         if (ObjectPoolerManager.Instance == null || ObjectPoolManagerHaveScript.Instance == null) PoolPrefabs.CreatePoolManagers();
-        if (testMap != null) Object.Instantiate(testMap, Vector3.Zero, 0f);
+        if (args.testMap != null) Object.Instantiate(args.testMap, Vector3.Zero, 0f);
         else SceneClips.AddCurtain(LoadingOverlay.Build("LoadingOverlay", LoadingOrder));
     }
 

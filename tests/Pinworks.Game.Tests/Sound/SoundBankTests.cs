@@ -54,6 +54,17 @@ public class SoundBankTests : GameTest
     }
 
     [Fact]
+    public void A_fresh_run_plays_the_games_own_sounds_again_not_those_of_the_folder_the_old_run_chose()
+    {
+        File.WriteAllText(Path.Combine(sounds, "click.json"), "{}");
+        Assert.Null(SoundPlayer.Create().acClick);
+
+        GameRun.Reset();
+
+        Assert.NotNull(SoundPlayer.Create().acClick);
+    }
+
+    [Fact]
     public void Without_a_sounds_folder_the_menu_runs_silently_with_one_log_line()
     {
         SoundBank.UseFolder(Path.Combine(dataFolder, "nowhere"));

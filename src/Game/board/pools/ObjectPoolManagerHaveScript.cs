@@ -20,7 +20,7 @@ public class ObjectPoolManagerHaveScript : MonoBehaviour
     public GameObject? go;
 
     /// <summary>The first manager of the run; null before one is created.</summary>
-    public static ObjectPoolManagerHaveScript? Instance;
+    public static ObjectPoolManagerHaveScript? Instance { get => GameRun.current.instances.poolerHaveScript; set => GameRun.current.instances.poolerHaveScript = value; }
 
     protected override void Awake()
     {

@@ -27,7 +27,7 @@ public class ObjectPoolerManager : MonoBehaviour
     public GameObject? go;
 
     /// <summary>The first manager of the run; null before one is created.</summary>
-    public static ObjectPoolerManager? Instance;
+    public static ObjectPoolerManager? Instance { get => GameRun.current.instances.pooler; set => GameRun.current.instances.pooler = value; }
 
     protected override void Awake()
     {

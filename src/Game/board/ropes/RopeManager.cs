@@ -10,7 +10,7 @@ public class RopeManager : MonoBehaviour
     public const float HideDelay = 0.5f;
 
     /// <summary>The rope manager of the running level, set in Awake.</summary>
-    public static RopeManager? Instance;
+    public static RopeManager? Instance { get => GameRun.current.instances.ropes; set => GameRun.current.instances.ropes = value; }
 
     /// <summary>Every segment of the level, rope by rope; set by the level loader.</summary>
     public RopeNode[] ropeNode = [];

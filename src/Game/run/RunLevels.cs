@@ -1,0 +1,14 @@
+namespace Pinworks.Game;
+
+/// <summary>What the game scene plays: the level list (where it is read from and its last reading) or a map placed by hand.</summary>
+public sealed class RunLevels
+{
+    /// <summary>Reads the level list; null reads the game's own files in <c>assets/levels</c>.</summary>
+    public Func<LevelConfig>? source;
+
+    /// <summary>The list read last; null before the first reading.</summary>
+    public LevelConfig? current;
+
+    /// <summary>A map the game scene plays in test mode instead of the list (the host's <c>--map</c>); null plays the list.</summary>
+    public MapLevelManager? testMap;
+}

@@ -1,48 +1,65 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Pinworks.Desktop.Drawing;
 
-/// <summary>The world as <see cref="Camera.main"/> sees it, in the game view: its background colour, then every renderer in order.</summary>
+/// <summary>
+/// One view of the world: the target's area cleared to the camera's background colour, then the
+/// world list and the overlay lists over it in order, all in world units through the camera.
+/// Without a camera the area is black and nothing else is drawn. Each view needs a drawer of its
+/// own (its liquids are rendered for its area).
+/// </summary>
 internal sealed class WorldDrawer(CommandDrawer drawer)
 {
-    private readonly DrawList list = new();
-    private Camera? camera;
-    private ViewTransform view;
+    private static readonly RlColor noCameraColor = new(0, 0, 0, 255);
 
-    /// <summary>Collects the world and renders what must exist before drawing; call outside BeginDrawing.</summary>
-    public void Prepare(Rectangle area)
+    private readonly List<DrawList> layers = new();
+    private CameraView? camera;
+    private ViewTransform view;
+    private RenderTarget target;
+
+    /// <summary>
+    /// Takes the lists to draw and renders what must exist before drawing; call outside
+    /// BeginDrawing, and leave the lists unchanged until <see cref="Draw"/>.
+    /// </summary>
+    public void Prepare(CameraView? camera, DrawList world, ReadOnlySpan<DrawList> overlays, RenderTarget target)
     {
-        camera = Camera.main;
-        if (camera is null)
-        {
-            list.Clear();
-            return;
-        }
-        view = ViewTransform.ForCamera(camera, area);
-        RenderPipeline.CollectWorld(list);
-        drawer.Prepare(list, view, area);
+        this.camera = camera;
+        this.target = target;
+        layers.Clear();
+        if (camera is not { } seen) return;
+        layers.Add(world);
+        foreach (var overlay in overlays) layers.Add(overlay);
+        view = ViewTransform.ForCamera(seen, target.area);
+        drawer.Prepare(CollectionsMarshal.AsSpan(layers), view, target);
     }
 
-    public void Draw(Rectangle area)
+    public void Draw()
     {
-        var background = camera is null ? new RlColor(0, 0, 0, 255) : Colors.ToRl(camera.backgroundColor with { a = 1 });
-        Raylib.DrawRectangleRec(area, background);
-        if (camera is not null) drawer.Draw(list, view, area);
+        var background = camera is { } seen ? Colors.ToRl(seen.backgroundColor with { a = 1 }) : noCameraColor;
+        Raylib.DrawRectangleRec(target.area, background);
+        if (camera is not null) drawer.Draw(CollectionsMarshal.AsSpan(layers), view, target);
     }
 }
 
-/// <summary>The UI canvas (1080 × 1920 units, origin bottom left) scaled onto the game view, over the world.</summary>
+/// <summary>A UI list (canvas units: 1080 × 1920, origin bottom left) scaled onto the target's area.</summary>
 internal sealed class UiDrawer(CommandDrawer drawer)
 {
-    private readonly DrawList list = new();
+    private DrawList? list;
     private ViewTransform view;
+    private RenderTarget target;
 
-    public void Prepare(Rectangle area)
+    /// <summary>As <see cref="WorldDrawer.Prepare"/>: outside BeginDrawing, the list unchanged until <see cref="Draw"/>.</summary>
+    public void Prepare(DrawList ui, RenderTarget target)
     {
-        view = ViewTransform.ForCanvas(area);
-        Pinworks.Engine.UI.CanvasPipeline.Collect(list);
-        drawer.Prepare(list, view, area);
+        list = ui;
+        this.target = target;
+        view = ViewTransform.ForCanvas(target.area);
+        drawer.Prepare([ui], view, target);
     }
 
-    public void Draw(Rectangle area) => drawer.Draw(list, view, area);
+    public void Draw()
+    {
+        if (list is not null) drawer.Draw([list], view, target);
+    }
 }

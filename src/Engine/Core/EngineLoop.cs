@@ -47,7 +47,7 @@ public static class EngineLoop
             Coroutines.ResumeAfterUpdate();
             Lifecycle.RunLateUpdate();
             Coroutines.ResumeAtEndOfFrame();
-            Visibility.Update();
+            RenderPipeline.UpdateVisibility();
             Lifecycle.FlushDestroys();
             SceneManager.ProcessPendingLoad();
             PlayerPrefs.FlushFrame();

@@ -2,7 +2,7 @@ using Pinworks.Engine.UI;
 
 namespace Pinworks.Engine.Tests.UI;
 
-public class CanvasPipelineTests : UITest
+public class CanvasCollectorTests : UITest
 {
     private static readonly Rect full = new(0, 0, 1080, 1920);
 
@@ -144,7 +144,7 @@ public class CanvasPipelineTests : UITest
         var commands = CollectUI();
         AssertBox(new Rect(390, 810, 300, 300), BoxOf(commands[0]));
         var text = commands.Single(c => c.kind == DrawKind.Text);
-        Assert.Equal(40, text.size.Y, 3);
+        Assert.Equal(40, text.lineHeight, 3);
         Assert.Equal(2, text.outlineWidth, 3);
         Assert.NotNull(EventSystem.Raycast(new Vector2(540, 1100)));
         Assert.Null(EventSystem.Raycast(new Vector2(540, 1200)));

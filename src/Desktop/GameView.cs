@@ -37,10 +37,7 @@ internal sealed class GameView(WorldDrawer worldDrawer, UiDrawer uiDrawer)
     {
         var target = RenderTarget.WindowArea(area);
         var camera = Camera.main;
-        CameraView? seen = null;
-        if (camera is null) world.Clear();
-        else seen = worldCollector.Collect(RenderPipeline.renderers, camera, world);
-        worldDrawer.Prepare(seen, world, [], target);
+        worldDrawer.Prepare(camera is null ? null : worldCollector.Collect(RenderPipeline.renderers, camera, world), target);
         canvasCollector.Collect(ui);
         uiDrawer.Prepare(ui, target);
     }

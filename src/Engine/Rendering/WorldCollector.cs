@@ -2,12 +2,14 @@ namespace Pinworks.Engine;
 
 /// <summary>
 /// Collects one view of the world: the primitives (world units) of a set of renderers, back to
-/// front by sorting layer, then sorting order, then creation, into a list the caller owns. Each
-/// view keeps a collector of its own; it holds only sorting scratch, so two never disturb each
-/// other. Main thread, after the frame (renderers draw from their current state).
+/// front by sorting layer, then sorting order, then creation, into a list the caller owns, with
+/// overlay lists to draw over it. Each view keeps a collector of its own: the sorting scratch and
+/// the resulting <see cref="WorldView"/> are the collector's, so two never disturb each other,
+/// not even when one collects while the other is collecting. Main thread, after the frame.
 /// </summary>
 public sealed class WorldCollector
 {
+    private readonly WorldView view = new();
     private Renderer[] sorted = new Renderer[256];
     private DrawOrder[] keys = new DrawOrder[256];
 
@@ -25,9 +27,17 @@ public sealed class WorldCollector
 
     /// <summary>
     /// Clears <paramref name="into"/> and fills it with what <paramref name="renderers"/> draw,
-    /// and returns how <paramref name="camera"/> looks at it, for the host to draw the list with.
+    /// then returns this collector's view: <paramref name="camera"/> as it is now, and the layers
+    /// <paramref name="into"/> followed by <paramref name="overlays"/>, which are left as they are.
     /// </summary>
-    public CameraView Collect(RendererSet renderers, Camera camera, DrawList into)
+    public WorldView Collect(RendererSet renderers, Camera camera, DrawList into, params ReadOnlySpan<DrawList> overlays)
+    {
+        Collect(renderers, into);
+        view.Set(CameraView.Of(camera), into, overlays);
+        return view;
+    }
+
+    private void Collect(RendererSet renderers, DrawList into)
     {
         into.Clear();
         int n = renderers.count;
@@ -49,6 +59,5 @@ public sealed class WorldCollector
             sorted[i] = null!;
             r.Draw(into);
         }
-        return CameraView.Of(camera);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Pinworks.Engine;
@@ -50,8 +49,8 @@ public enum TextAlign : byte
 /// One drawing primitive, made by the factory of its kind and read through the accessors named
 /// for that kind. Coordinates are in the list's space: world units (y up) for the world list,
 /// canvas units (1080 × 1920, y up, origin bottom left) for the UI list. Rotations are degrees,
-/// counter-clockwise. The kinds share a few slots to keep the struct small; in debug builds an
-/// accessor read on a kind that has no such value throws, so a mix-up shows in the tests.
+/// counter-clockwise. The kinds share a few slots to keep the struct small; an accessor read on a
+/// kind that has no such value throws instead of handing over another kind's value.
 /// </summary>
 public readonly struct DrawCommand
 {
@@ -319,9 +318,11 @@ public readonly struct DrawCommand
     private void ExpectOutlined([CallerMemberName] string value = "") =>
         Expect(kind is DrawKind.Circle or DrawKind.Polygon or DrawKind.RoundedRect or DrawKind.Text, value);
 
-    [Conditional("DEBUG")]
     private void Expect(bool kindHasIt, [CallerMemberName] string value = "")
     {
-        if (!kindHasIt) throw new InvalidOperationException($"a {kind} command has no {value}");
+        if (!kindHasIt) ThrowMissing(kind, value);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowMissing(DrawKind kind, string value) => throw new InvalidOperationException($"a {kind} command has no {value}");
 }

@@ -30,10 +30,14 @@ public sealed class WorldCollector
     /// then returns this collector's view: <paramref name="camera"/> as it is now, and the layers
     /// <paramref name="into"/> followed by <paramref name="overlays"/>, which are left as they are.
     /// </summary>
-    public WorldView Collect(RendererSet renderers, Camera camera, DrawList into, params ReadOnlySpan<DrawList> overlays)
+    public WorldView Collect(RendererSet renderers, Camera camera, DrawList into, params ReadOnlySpan<DrawList> overlays) =>
+        Collect(renderers, CameraView.Of(camera), into, overlays);
+
+    /// <summary>As the other overload, through a camera that is only a value (a view that needs no object in the world).</summary>
+    public WorldView Collect(RendererSet renderers, CameraView camera, DrawList into, params ReadOnlySpan<DrawList> overlays)
     {
         Collect(renderers, into);
-        view.Set(CameraView.Of(camera), into, overlays);
+        view.Set(camera, into, overlays);
         return view;
     }
 

@@ -67,15 +67,15 @@ public class WorldCollectorTests : RenderingTest
     }
 
     [Fact]
-    public void A_camera_that_is_not_main_is_the_one_reported()
+    public void A_camera_that_is_not_main_or_only_a_value_is_the_one_reported()
     {
         MakeCamera(Vector2.Zero, 5, Camera.mainCameraTag);
         var side = MakeCamera(new Vector2(20, 0), 2);
+        var collector = new WorldCollector();
 
-        var view = new WorldCollector().Collect(RenderPipeline.renderers, side, new DrawList());
-
-        Assert.Equal(new Vector2(20, 0), view.camera.center);
-        Assert.Equal(2, view.camera.orthographicSize);
+        Assert.Equal(new CameraView(new Vector2(20, 0), 2, side.backgroundColor), collector.Collect(RenderPipeline.renderers, side, new DrawList()).camera);
+        var pannedAway = new CameraView(new Vector2(-7, 3), 12, Color.black);
+        Assert.Equal(pannedAway, collector.Collect(RenderPipeline.renderers, pannedAway, new DrawList()).camera);
     }
 
     [Fact]

@@ -19,8 +19,7 @@ internal sealed class GameWindow : IDisposable
     private readonly TextDrawer text;
     private readonly SpriteCache sprites = new();
     private readonly LiquidDrawer liquids;
-    private readonly WorldDrawer world;
-    private readonly UiDrawer ui;
+    private readonly GameView gameView;
     private readonly RaylibAudioBackend? audio;
     private readonly BuiltInScreenshotSweeper sweeper;
     private bool focused;
@@ -41,8 +40,9 @@ internal sealed class GameWindow : IDisposable
         text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", TextDrawer.fontFile));
         TextMetrics.current = text;
         liquids = new LiquidDrawer(batch);
-        world = new WorldDrawer(new CommandDrawer(batch, text, sprites, liquids));
-        ui = new UiDrawer(new CommandDrawer(batch, text, sprites, null));
+        gameView = new GameView(
+            new WorldDrawer(new CommandDrawer(batch, text, sprites, liquids)),
+            new UiDrawer(new CommandDrawer(batch, text, sprites, null)));
         focused = Raylib.IsWindowFocused();
         if (!withAudio) return;
         audio = RaylibAudioBackend.TryOpen();
@@ -98,12 +98,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Prepares and draws the world and UI into <paramref name="view"/>; leaves the frame open (EndDrawing is the caller's).</summary>
     public void DrawFrame(Rectangle view)
     {
-        world.Prepare(view);
-        ui.Prepare(view);
+        gameView.Prepare(view);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(barColor);
-        world.Draw(view);
-        ui.Draw(view);
+        gameView.Draw();
     }
 
     private void SendWindowEvents()

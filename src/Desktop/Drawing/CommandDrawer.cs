@@ -30,22 +30,30 @@ internal sealed class CommandDrawer
         this.liquids = liquids;
     }
 
-    /// <summary>Renders what <paramref name="list"/> needs ahead of drawing: sprite textures and liquid fields.</summary>
-    public void Prepare(DrawList list, ViewTransform view, Rectangle area)
+    /// <summary>Renders what <paramref name="lists"/> need ahead of drawing: sprite textures and liquid fields.</summary>
+    public void Prepare(ReadOnlySpan<DrawList> lists, ViewTransform view, RenderTarget target)
     {
-        foreach (ref readonly var c in list.Commands)
-        {
-            if (c.kind == DrawKind.Sprite && c.sprite is not null) sprites.Prepare(c.sprite, this);
-        }
-        liquids?.Prepare(list, view, area);
+        foreach (var list in lists)
+            foreach (ref readonly var c in list.Commands)
+                if (c.kind == DrawKind.Sprite && c.sprite is not null) sprites.Prepare(c.sprite, this);
+        if (target.isWindow) liquids?.Prepare(lists, view, target.area);
     }
 
-    /// <summary>Draws the list clipped to <paramref name="area"/> (pixels of the target); null draws unclipped (into a texture).</summary>
-    public void Draw(DrawList list, ViewTransform view, Rectangle? area)
+    /// <summary>
+    /// Draws the lists one after the other, as <see cref="Prepare"/> saw them. In a window area
+    /// each list is clipped to it and to its own clips; into a texture clips and liquids are skipped.
+    /// </summary>
+    public void Draw(ReadOnlySpan<DrawList> lists, ViewTransform view, RenderTarget target)
     {
         Rlgl.DisableBackfaceCulling();
-        if (area is { } a) clips.Begin(a);
         int liquidIndex = 0;
+        foreach (var list in lists) Draw(list, view, target, ref liquidIndex);
+    }
+
+    private void Draw(DrawList list, ViewTransform view, RenderTarget target, ref int liquidIndex)
+    {
+        bool window = target.isWindow;
+        if (window) clips.Begin(target.area);
         foreach (ref readonly var c in list.Commands)
         {
             switch (c.kind)
@@ -60,7 +68,7 @@ internal sealed class CommandDrawer
                     Polygon(list, c, view);
                     break;
                 case DrawKind.Polyline:
-                    Polyline(list.PointsOf(c), c.width * view.scale, c.closed, Colors.ToRl(c.color), view);
+                    Polyline(list.PointsOf(c), c.lineWidth * view.scale, c.closed, Colors.ToRl(c.color), view);
                     break;
                 case DrawKind.Ribbon:
                     Ribbon(list.PointsOf(c), c, view);
@@ -78,17 +86,17 @@ internal sealed class CommandDrawer
                     Sprite(c, view);
                     break;
                 case DrawKind.Liquid:
-                    if (area is not null) liquids?.Draw(liquidIndex++, c, list.PointsOf(c), view);
+                    if (window) liquids?.Draw(liquidIndex++, c, list.PointsOf(c), view);
                     break;
                 case DrawKind.PushClip:
-                    if (area is not null) clips.Push(view.ToPixels(c.position, c.size));
+                    if (window) clips.Push(view.ToPixels(c.position, c.size));
                     break;
                 case DrawKind.PopClip:
-                    if (area is not null) clips.Pop();
+                    if (window) clips.Pop();
                     break;
             }
         }
-        if (area is not null) clips.End();
+        if (window) clips.End();
     }
 
     private void Circle(in DrawCommand c, ViewTransform view)
@@ -114,8 +122,8 @@ internal sealed class CommandDrawer
         var center = view.ToPixels(c.position);
         float r = c.radius * view.scale;
         int segments = Math.Clamp((int)(r / 2), 16, 72);
-        var inner = Colors.ToRl(c.color);
-        var outer = Colors.ToRl(c.color2);
+        var inner = Colors.ToRl(c.innerColor);
+        var outer = Colors.ToRl(c.outerColor);
         batch.Begin();
         var previous = center + new Vector2(r, 0);
         for (int i = 1; i <= segments; i++)
@@ -188,8 +196,8 @@ internal sealed class CommandDrawer
         {
             if (i > 0) along += Vector2.Distance(px[i - 1], px[i]);
             float t = along / total;
-            float half = (c.width + (c.width2 - c.width) * t) * view.scale * 0.5f;
-            var color = Colors.ToRl(Color.Lerp(c.color, c.color2, t));
+            float half = (c.startWidth + (c.endWidth - c.startWidth) * t) * view.scale * 0.5f;
+            var color = Colors.ToRl(Color.Lerp(c.startColor, c.endColor, t));
             var normal = JoinNormal(px, i);
             var left = px[i] + normal * half;
             var right = px[i] - normal * half;
@@ -205,8 +213,8 @@ internal sealed class CommandDrawer
             (previousLeft, previousRight, previousColor) = (left, right, color);
             (previousLeftEdge, previousRightEdge, previousFade) = (leftEdge, rightEdge, fade);
         }
-        float head = c.width * view.scale * 0.5f;
-        if (head > 0.75f) batch.Disc(px[0], head, Colors.ToRl(c.color));
+        float head = c.startWidth * view.scale * 0.5f;
+        if (head > 0.75f) batch.Disc(px[0], head, Colors.ToRl(c.startColor));
         batch.End();
     }
 
@@ -234,7 +242,7 @@ internal sealed class CommandDrawer
     {
         var center = view.ToPixels(c.position);
         var size = Vector2.Abs(c.size) * view.scale;
-        float corner = c.width * view.scale;
+        float corner = c.cornerRadius * view.scale;
         float ow = c.outlineWidth * view.scale;
         float rotation = -c.rotation;
         batch.Begin();
@@ -305,8 +313,8 @@ internal sealed class CommandDrawer
         float r = -c.rotation * MathF.PI / 180f;
         var ax = new Vector2(MathF.Cos(r), MathF.Sin(r)) * half.X;
         var ay = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * half.Y;
-        var top = Colors.ToRl(c.color);
-        var bottom = Colors.ToRl(c.color2);
+        var top = Colors.ToRl(c.topColor);
+        var bottom = Colors.ToRl(c.bottomColor);
         batch.Begin();
         batch.Quad(center - ax - ay, center + ax - ay, center + ax + ay, center - ax + ay, top, top, bottom, bottom);
         batch.End();
@@ -314,13 +322,13 @@ internal sealed class CommandDrawer
 
     private void Sprite(in DrawCommand c, ViewTransform view)
     {
-        if (c.sprite is null || c.color.a <= 0 || !sprites.TryGet(c.sprite, out var texture)) return;
+        if (c.sprite is null || c.tint.a <= 0 || !sprites.TryGet(c.sprite, out var texture)) return;
         var center = view.ToPixels(c.position);
         var half = Vector2.Abs(c.size) * view.scale * 0.5f;
         var uvMin = new Vector2(c.size.X < 0 ? 1 : 0, c.size.Y < 0 ? 1 : 0);
         var uvMax = Vector2.One - uvMin;
         batch.Begin(texture);
-        batch.TexturedQuad(center, half, -c.rotation, uvMin, uvMax, Colors.ToRl(c.color));
+        batch.TexturedQuad(center, half, -c.rotation, uvMin, uvMax, Colors.ToRl(c.tint));
         batch.End();
     }
 

@@ -77,52 +77,55 @@ internal sealed class LiquidDrawer : IDisposable
         rimLocation = Raylib.GetShaderLocation(shader, "rimPixels");
     }
 
-    /// <summary>Renders the field of every liquid in <paramref name="list"/>; call outside BeginDrawing.</summary>
-    public void Prepare(DrawList list, ViewTransform view, Rectangle area)
+    /// <summary>Renders the field of every liquid in <paramref name="lists"/>, in order, for <paramref name="area"/> of the window; call outside BeginDrawing.</summary>
+    public void Prepare(ReadOnlySpan<DrawList> lists, ViewTransform view, Rectangle area)
     {
         pools.Clear();
         if (!hasShader) return;
         int w = Math.Max(1, (int)MathF.Ceiling(area.Width * fieldScale)), h = Math.Max(1, (int)MathF.Ceiling(area.Height * fieldScale));
         if (targetSize != (w, h)) ReleaseTargets();
         targetSize = (w, h);
-        foreach (ref readonly var c in list.Commands)
-        {
-            if (c.kind != DrawKind.Liquid) continue;
-            if (pools.Count == targets.Count) targets.Add(Raylib.LoadRenderTexture(w, h));
-            var target = targets[pools.Count];
-            float r = c.width * view.scale * spread * fieldScale;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-            Raylib.BeginBlendMode(BlendMode.AddColors);
-            batch.BeginSquares();
-            var white = new RlColor(255, 255, 255, 255);
-            foreach (var p in list.PointsOf(c))
-            {
-                var px = (view.ToPixels(p) - area.Position) * fieldScale;
-                min = Vector2.Min(min, px);
-                max = Vector2.Max(max, px);
-                batch.SoftDiscSquare(px, r, white);
-            }
-            batch.End();
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            min = Vector2.Max(Vector2.Zero, min - new Vector2(r));
-            max = Vector2.Min(new Vector2(w, h), max + new Vector2(r));
-            var box = max.X > min.X && max.Y > min.Y ? new Rectangle(min, max - min) : new Rectangle(0, 0, 0, 0);
-            pools.Add(new Pool(pools.Count, box, c.color, c.color2, area.Position, Math.Clamp(c.width * view.scale * 0.22f, 1.5f, 6f)));
-        }
+        foreach (var list in lists)
+            foreach (ref readonly var c in list.Commands)
+                if (c.kind == DrawKind.Liquid) Prepare(list, c, view, area, w, h);
     }
 
-    /// <summary>Draws the <paramref name="index"/>th liquid of the prepared list; <paramref name="command"/> and its points serve the fallback.</summary>
+    private void Prepare(DrawList list, in DrawCommand c, ViewTransform view, Rectangle area, int w, int h)
+    {
+        if (pools.Count == targets.Count) targets.Add(Raylib.LoadRenderTexture(w, h));
+        var target = targets[pools.Count];
+        float r = c.ballRadius * view.scale * spread * fieldScale;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        Raylib.BeginBlendMode(BlendMode.AddColors);
+        batch.BeginSquares();
+        var white = new RlColor(255, 255, 255, 255);
+        foreach (var p in list.PointsOf(c))
+        {
+            var px = (view.ToPixels(p) - area.Position) * fieldScale;
+            min = Vector2.Min(min, px);
+            max = Vector2.Max(max, px);
+            batch.SoftDiscSquare(px, r, white);
+        }
+        batch.End();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        min = Vector2.Max(Vector2.Zero, min - new Vector2(r));
+        max = Vector2.Min(new Vector2(w, h), max + new Vector2(r));
+        var box = max.X > min.X && max.Y > min.Y ? new Rectangle(min, max - min) : new Rectangle(0, 0, 0, 0);
+        pools.Add(new Pool(pools.Count, box, c.bodyColor, c.edgeColor, area.Position, Math.Clamp(c.ballRadius * view.scale * 0.22f, 1.5f, 6f)));
+    }
+
+    /// <summary>Draws the <paramref name="index"/>th liquid of the prepared lists; <paramref name="command"/> and its points serve the fallback.</summary>
     public void Draw(int index, in DrawCommand command, ReadOnlySpan<Vector2> points, ViewTransform view)
     {
         if (!hasShader)
         {
-            var color = Colors.ToRl(command.color);
+            var color = Colors.ToRl(command.bodyColor);
             batch.Begin();
-            foreach (var p in points) batch.Disc(view.ToPixels(p), command.width * view.scale * 1.08f, color);
+            foreach (var p in points) batch.Disc(view.ToPixels(p), command.ballRadius * view.scale * 1.08f, color);
             batch.End();
             return;
         }

@@ -50,7 +50,7 @@ internal sealed unsafe class SpriteCache : IDisposable
         // so layered shading keeps the sprite opaque; colour ends up premultiplied.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        drawer.Draw(recipe, ViewTransform.ForTexture(new Vector2(w, h), ppu), null);
+        drawer.Draw([recipe], ViewTransform.ForTexture(new Vector2(w, h), ppu), RenderTarget.Texture(w, h));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 

@@ -48,7 +48,7 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
     public void Draw(in DrawCommand c, ViewTransform view)
     {
         if (string.IsNullOrEmpty(c.text) || c.color.a <= 0) return;
-        float size = c.size.Y * view.scale;
+        float size = c.lineHeight * view.scale;
         if (size < 1) return;
         var measured = Raylib.MeasureTextEx(font, c.text, size, 0);
         var anchor = view.ToPixels(c.position);

@@ -22,10 +22,10 @@ internal readonly struct ViewTransform
     /// <summary>Pixels per list unit.</summary>
     public float scale { get; }
 
-    public static ViewTransform ForCamera(Camera camera, Rectangle view)
+    public static ViewTransform ForCamera(CameraView camera, Rectangle view)
     {
         float s = view.Height / (2 * camera.orthographicSize);
-        var p = camera.transform.position;
+        var p = camera.center;
         return new ViewTransform(new Vector2(view.X + view.Width * 0.5f - p.X * s, view.Y + view.Height * 0.5f + p.Y * s), s);
     }
 

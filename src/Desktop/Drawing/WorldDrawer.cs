@@ -2,47 +2,59 @@ using Raylib_cs;
 
 namespace Pinworks.Desktop.Drawing;
 
-/// <summary>The world as <see cref="Camera.main"/> sees it, in the game view: its background colour, then every renderer in order.</summary>
+/// <summary>
+/// One view of the world: the target's area cleared to the camera's background colour, then the
+/// view's layers (the world, then its overlays) in order, in world units through the camera.
+/// Without a view the area is black and nothing else is drawn. Each view needs a drawer of its
+/// own (its liquids are rendered for its area).
+/// </summary>
 internal sealed class WorldDrawer(CommandDrawer drawer)
 {
-    private readonly DrawList list = new();
-    private Camera? camera;
-    private ViewTransform view;
+    private static readonly RlColor noCameraColor = new(0, 0, 0, 255);
 
-    /// <summary>Collects the world and renders what must exist before drawing; call outside BeginDrawing.</summary>
-    public void Prepare(Rectangle area)
+    private WorldView? view;
+    private ViewTransform transform;
+    private RenderTarget target;
+
+    /// <summary>
+    /// Takes the view to draw and renders what must exist before drawing; call outside
+    /// BeginDrawing, and leave the view and its lists unchanged until <see cref="Draw"/>.
+    /// </summary>
+    public void Prepare(WorldView? view, RenderTarget target)
     {
-        camera = Camera.main;
-        if (camera is null)
-        {
-            list.Clear();
-            return;
-        }
-        view = ViewTransform.ForCamera(camera, area);
-        RenderPipeline.CollectWorld(list);
-        drawer.Prepare(list, view, area);
+        this.view = view;
+        this.target = target;
+        if (view is null) return;
+        transform = ViewTransform.ForCamera(view.camera, target.area);
+        drawer.Prepare(view.layers, transform, target);
     }
 
-    public void Draw(Rectangle area)
+    public void Draw()
     {
-        var background = camera is null ? new RlColor(0, 0, 0, 255) : Colors.ToRl(camera.backgroundColor with { a = 1 });
-        Raylib.DrawRectangleRec(area, background);
-        if (camera is not null) drawer.Draw(list, view, area);
+        var background = view is null ? noCameraColor : Colors.ToRl(view.camera.backgroundColor with { a = 1 });
+        Raylib.DrawRectangleRec(target.area, background);
+        if (view is not null) drawer.Draw(view.layers, transform, target);
     }
 }
 
-/// <summary>The UI canvas (1080 × 1920 units, origin bottom left) scaled onto the game view, over the world.</summary>
+/// <summary>A UI list (canvas units: 1080 × 1920, origin bottom left) scaled onto the target's area.</summary>
 internal sealed class UiDrawer(CommandDrawer drawer)
 {
-    private readonly DrawList list = new();
-    private ViewTransform view;
+    private DrawList? list;
+    private ViewTransform transform;
+    private RenderTarget target;
 
-    public void Prepare(Rectangle area)
+    /// <summary>As <see cref="WorldDrawer.Prepare"/>: outside BeginDrawing, the list unchanged until <see cref="Draw"/>.</summary>
+    public void Prepare(DrawList ui, RenderTarget target)
     {
-        view = ViewTransform.ForCanvas(area);
-        Pinworks.Engine.UI.CanvasPipeline.Collect(list);
-        drawer.Prepare(list, view, area);
+        list = ui;
+        this.target = target;
+        transform = ViewTransform.ForCanvas(target.area);
+        drawer.Prepare([ui], transform, target);
     }
 
-    public void Draw(Rectangle area) => drawer.Draw(list, view, area);
+    public void Draw()
+    {
+        if (list is not null) drawer.Draw([list], transform, target);
+    }
 }

@@ -49,7 +49,7 @@ public static class EngineLoop
             Coroutines.ResumeAfterUpdate();
             Lifecycle.RunLateUpdate();
             Coroutines.ResumeAtEndOfFrame();
-            Visibility.Update();
+            RenderPipeline.UpdateVisibility();
             Lifecycle.FlushDestroys();
             SceneManager.ProcessPendingLoad();
             PlayerPrefs.FlushFrame();

@@ -1,9 +1,9 @@
 namespace Pinworks.Engine;
 
 /// <summary>
-/// Base of everything drawn in the world. Each frame the render pipeline sorts the running
-/// renderers by sorting layer, then <see cref="sortingOrder"/>, then creation, and asks each to
-/// <see cref="Draw"/> itself in world units. A renderer runs while it is enabled on a live
+/// Base of everything drawn in the world. Each view a host draws, a <see cref="WorldCollector"/>
+/// sorts the running renderers by sorting layer, then <see cref="sortingOrder"/>, then creation,
+/// and asks each to <see cref="Draw"/> itself in world units. A renderer runs while it is enabled on a live
 /// object; only running renderers simulate, draw and count for visibility.
 /// </summary>
 public abstract class Renderer : Behaviour
@@ -13,7 +13,7 @@ public abstract class Renderer : Behaviour
     /// <summary>Creation rank, the last sorting key; a clone is a new creation.</summary>
     [NonSerialized] internal readonly long creationIndex = ++createdCount;
 
-    /// <summary>Position in the pipeline's list of running renderers, or -1.</summary>
+    /// <summary>Position in its <see cref="RendererSet"/>, or -1 while not running.</summary>
     [NonSerialized] internal int runningIndex = -1;
 
     /// <summary>One of <see cref="SortingLayers.names"/>; an unknown name sorts as "Default".</summary>
@@ -46,7 +46,7 @@ public abstract class Renderer : Behaviour
     internal override void OnLiveChanged(bool nowLive)
     {
         isVisible = false;
-        if (nowLive) RenderPipeline.Register(this);
-        else RenderPipeline.Unregister(this);
+        if (nowLive) RenderPipeline.renderers.Add(this);
+        else RenderPipeline.renderers.Remove(this);
     }
 }

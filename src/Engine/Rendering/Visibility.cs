@@ -7,21 +7,20 @@ namespace Pinworks.Engine;
 /// renderer's object. A renderer starts invisible, so it reports becoming visible first, and
 /// one that stops running turns invisible silently (its scripts have stopped too).
 /// </summary>
-internal static class Visibility
+internal sealed class Visibility
 {
-    private static Renderer[] buffer = new Renderer[256];
+    // The pass walks a copy: callbacks may start or stop renderers, which reorders the set.
+    private Renderer[] snapshot = new Renderer[256];
 
-    internal static void Update()
+    internal void Update(List<Renderer> renderers, IReadOnlyList<Camera> cameras)
     {
-        var renderers = RenderPipeline.runningRenderers;
         int n = renderers.Count;
-        if (buffer.Length < n) buffer = new Renderer[Math.Max(n, buffer.Length * 2)];
-        for (int i = 0; i < n; i++) buffer[i] = renderers[i];
-        var cameras = Camera.allCameras;
+        if (snapshot.Length < n) snapshot = new Renderer[Math.Max(n, snapshot.Length * 2)];
+        renderers.CopyTo(snapshot);
         for (int i = 0; i < n; i++)
         {
-            var r = buffer[i];
-            buffer[i] = null!;
+            var r = snapshot[i];
+            snapshot[i] = null!;
             // A callback earlier in this pass may have stopped it.
             if (!r.live) continue;
             bool seen = SeenByAny(r.bounds, cameras);

@@ -1,7 +1,7 @@
 namespace Pinworks.Engine.UI;
 
 /// <summary>
-/// Base of everything the UI draws. Each drawn frame, <see cref="CanvasPipeline"/> visits the
+/// Base of everything the UI draws. Each drawn frame, <see cref="CanvasCollector"/> visits the
 /// live canvases in hierarchy order and asks each running graphic to <see cref="Populate"/>
 /// itself in canvas units; the pointer hits a graphic whose <see cref="raycastTarget"/> is set
 /// anywhere inside its rect.

@@ -1,7 +1,7 @@
 namespace Pinworks.Engine.UI;
 
 /// <summary>
-/// What a <see cref="Graphic"/> draws through during <see cref="CanvasPipeline.Collect"/>: the
+/// What a <see cref="Graphic"/> draws through during <see cref="CanvasCollector.Collect"/>: the
 /// draw list, the colour that its canvas groups and its selectable's state multiply in, and the
 /// clip rectangles of the masks above it.
 /// </summary>

@@ -158,7 +158,7 @@ public sealed class SkeletonComponentTests : EngineTest
         Assert.Equal(new[] { DrawKind.Circle, DrawKind.RoundedRect }, drawn.Select(c => c.kind));
         Assert.Equal(0.5f, drawn[0].color.a);
         Assert.Equal(new Vector2(1, 0.2f), drawn[1].size);
-        Assert.Equal(0.1f, drawn[1].width, 4);
+        Assert.Equal(0.1f, drawn[1].cornerRadius, 4);
     }
 
     [Fact]

@@ -12,11 +12,11 @@ public class LiquidAndSpriteTests : RenderingTest
         liquid.transform.GetChild(2).gameObject.SetActive(false);
 
         var list = new DrawList();
-        RenderPipeline.CollectWorld(list);
+        CollectWorld(list);
 
         var pool = Assert.Single(list.Commands.ToArray());
         Assert.Equal(DrawKind.Liquid, pool.kind);
-        Assert.Equal(0.2f, pool.width);
+        Assert.Equal(0.2f, pool.ballRadius);
         Assert.Equal(Color.blue, pool.color);
         Assert.Equal(new Vector2[] { new(0, 1), new(1, 1), new(3, 1) }, list.PointsOf(pool).ToArray());
         Assert.Equal(-0.2f, liquid.bounds.min.X, 5);
@@ -33,7 +33,7 @@ public class LiquidAndSpriteTests : RenderingTest
         liquid.balls.AddRange([a, b]);
         Object.DestroyImmediate(a.gameObject);
 
-        RenderPipeline.CollectWorld(new DrawList());
+        CollectWorld(new DrawList());
 
         Assert.Equal(1, liquid.ballCount);
     }

@@ -35,10 +35,23 @@ public abstract class RenderingTest : EngineTest
         return go.AddComponent<T>();
     }
 
+    /// <summary>What the running renderers draw, collected through a camera that takes no part in the world.</summary>
     protected static DrawCommand[] CollectWorld()
     {
         var list = new DrawList();
-        RenderPipeline.CollectWorld(list);
+        CollectWorld(list);
         return list.Commands.ToArray();
+    }
+
+    protected static void CollectWorld(DrawList into) => new WorldCollector().Collect(RenderPipeline.renderers, DetachedCamera(), into);
+
+    /// <summary>A camera on an inactive object: not running, so neither <see cref="Camera.main"/> nor counted for visibility.</summary>
+    protected static Camera DetachedCamera(float size = 5)
+    {
+        var go = new GameObject("detached camera");
+        go.SetActive(false);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = size;
+        return cam;
     }
 }

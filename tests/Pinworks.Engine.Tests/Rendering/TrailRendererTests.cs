@@ -50,7 +50,7 @@ public class TrailRendererTests : RenderingTest
         var ribbon = Assert.Single(CollectWorld());
         Assert.Equal(DrawKind.Ribbon, ribbon.kind);
         Assert.Equal(3, ribbon.pointCount);
-        Assert.Equal((0.2f, 0.05f), (ribbon.width, ribbon.width2));
+        Assert.Equal((0.2f, 0.05f), (ribbon.startWidth, ribbon.endWidth));
     }
 
     [Fact]

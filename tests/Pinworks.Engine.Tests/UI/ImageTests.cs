@@ -58,7 +58,7 @@ public class ImageTests : UITest
         image.fillAmount = amount;
 
         var list = new DrawList();
-        CanvasPipeline.Collect(list);
+        new CanvasCollector().Collect(list);
         var polygon = Assert.Single(list.Commands.ToArray());
         Assert.Equal(DrawKind.Polygon, polygon.kind);
         var points = list.PointsOf(polygon).ToArray();
@@ -78,7 +78,7 @@ public class ImageTests : UITest
         image.outlineColor = Color.black;
         image.outlineWidth = 6;
         var panel = Assert.Single(CollectUI());
-        Assert.Equal(50, panel.width);
+        Assert.Equal(50, panel.cornerRadius);
         Assert.Equal(Color.black, panel.outline);
         Assert.Equal(6, panel.outlineWidth);
         Assert.Equal(Color.green, panel.color);

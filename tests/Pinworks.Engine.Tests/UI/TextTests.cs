@@ -59,7 +59,7 @@ public class TextTests : UITest
         var t = Assert.Single(Texts());
         Assert.Equal(new Vector2(x, y), t.position);
         Assert.Equal(align, t.align);
-        Assert.Equal(20, t.size.Y);
+        Assert.Equal(20, t.lineHeight);
     }
 
     [Theory]

@@ -94,7 +94,7 @@ public abstract class UITest : EngineTest
     protected static DrawCommand[] CollectUI()
     {
         var list = new DrawList();
-        CanvasPipeline.Collect(list);
+        new CanvasCollector().Collect(list);
         return list.Commands.ToArray();
     }
 

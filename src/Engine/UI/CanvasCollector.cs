@@ -1,31 +1,36 @@
 namespace Pinworks.Engine.UI;
 
 /// <summary>
-/// Collects the frame's UI drawing from the running canvases: layers by sorting order, each in
-/// hierarchy order (an object's graphics, then its children in order, so children cover their
-/// parents). Inactive objects and disabled graphics are skipped, canvas group alphas multiply
-/// in, masks clip their descendants, and graphics wholly outside the clip are not emitted.
-/// Each PushClip already holds its intersection with the clips around it, so the host only
-/// sets it and restores the previous clip on the matching PopClip.
+/// Collects the UI drawing of the running canvases into a list the caller owns: layers by
+/// sorting order, each in hierarchy order (an object's graphics, then its children in order, so
+/// children cover their parents). Inactive objects and disabled graphics are skipped, canvas
+/// group alphas multiply in, masks clip their descendants, and graphics wholly outside the clip
+/// are not emitted. Each PushClip already holds its intersection with the clips around it, so
+/// the host only sets it and restores the previous clip on the matching PopClip. Each view keeps
+/// a collector of its own. Main thread, after the frame.
 /// </summary>
-public static class CanvasPipeline
+public sealed class CanvasCollector
 {
-    private static readonly List<Canvas> layers = new();
-    private static readonly UIPainter painter = new();
-    private static int pass;
+    // Selectables tint their graphics for one collection pass, named by number; numbers come
+    // from one sequence so that two collectors never take a tint of the other's pass as their own.
+    private static int lastPass;
+
+    private readonly List<Canvas> layers = new();
+    private readonly UIPainter painter = new();
+    private int pass;
 
     /// <summary>Clears <paramref name="into"/> and fills it with the UI, in canvas units (1080 × 1920, origin bottom left).</summary>
-    public static void Collect(DrawList into)
+    public void Collect(DrawList into)
     {
         into.Clear();
-        pass++;
+        pass = ++lastPass;
         foreach (var s in UIRegistry.selectables) s.ApplyTints(pass);
         painter.Begin(into);
         UIRegistry.CollectLayers(layers);
         foreach (var canvas in layers) Draw(canvas.rectTransform, 1f, true);
     }
 
-    private static void Draw(RectTransform node, float alpha, bool isLayerRoot)
+    private void Draw(RectTransform node, float alpha, bool isLayerRoot)
     {
         var go = node.gameObject;
         if (!go.activeSelf) return;

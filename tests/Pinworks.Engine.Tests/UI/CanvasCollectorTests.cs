@@ -2,7 +2,7 @@ using Pinworks.Engine.UI;
 
 namespace Pinworks.Engine.Tests.UI;
 
-public class CanvasPipelineTests : UITest
+public class CanvasCollectorTests : UITest
 {
     private static readonly Rect full = new(0, 0, 1080, 1920);
 
@@ -144,12 +144,34 @@ public class CanvasPipelineTests : UITest
         var commands = CollectUI();
         AssertBox(new Rect(390, 810, 300, 300), BoxOf(commands[0]));
         var text = commands.Single(c => c.kind == DrawKind.Text);
-        Assert.Equal(40, text.size.Y, 3);
+        Assert.Equal(40, text.lineHeight, 3);
         Assert.Equal(2, text.outlineWidth, 3);
         Assert.NotNull(EventSystem.Raycast(new Vector2(540, 1100)));
         Assert.Null(EventSystem.Raycast(new Vector2(540, 1200)));
 
         popup.transform.localScale = Vector3.Zero;
         Assert.Null(EventSystem.Raycast(new Vector2(540, 960)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Collectors_taking_turns_each_see_a_state_tint_once(int collectors)
+    {
+        var canvas = UIObject.CreateCanvas("hud");
+        var button = Tagged(100, canvas.transform).gameObject.AddComponent<Button>();
+        button.interactable = false;
+        var views = Enumerable.Range(0, collectors).Select(_ => (collector: new CanvasCollector(), list: new DrawList())).ToArray();
+        foreach (var (_, list) in views) list.Circle(Vector2.Zero, 1, Color.green);
+
+        for (int round = 0; round < 2; round++)
+            foreach (var (collector, list) in views)
+            {
+                collector.Collect(list);
+
+                var panel = Assert.Single(list.Commands.ToArray());
+                AssertColor(new Color(0.78f, 0, 0, 0.5f), panel.color);
+            }
     }
 }

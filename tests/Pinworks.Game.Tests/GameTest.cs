@@ -21,16 +21,12 @@ public abstract class GameTest : IDisposable
         ResetGameStatics();
         SceneManager.Register(GameScene.Name, GameScene.Build);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        Debug.logEnabled = true;
         Debug.AddSink(log);
     }
 
     public virtual void Dispose()
     {
-        Debug.RemoveSink(log);
-        EngineLoop.rethrowScriptExceptions = false;
         EngineLoop.Reset();
-        PlayerPrefs.Save();
         if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
         GC.SuppressFinalize(this);
     }
@@ -58,8 +54,6 @@ public abstract class GameTest : IDisposable
         ReportedEvents.Clear();
         LevelList.Use(new LevelConfig());
         GameScene.UseTestMap(null);
-        LaunchOptions.mapPath = null;
-        LaunchOptions.level = null;
     }
 
     /// <summary>A level list of <paramref name="maps"/> in play order, used from now on.</summary>

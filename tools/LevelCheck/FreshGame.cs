@@ -4,16 +4,16 @@ namespace Pinworks.LevelCheck;
 /// Puts the engine and the game's run-wide values back to a fresh start of the app before each
 /// play, so that no play depends on the ones before it: a win pays coins, advances the stored
 /// level and counts towards the ad pacing, none of which may leak into the next level's run.
-/// The preferences are emptied in whatever data folder is in use.
+/// The engine starts a new run on the checker's own wiring (data folder, log sinks); the
+/// preferences are emptied in that data folder.
 /// </summary>
 public static class FreshGame
 {
     public static void Reset()
     {
-        EngineLoop.Reset();
+        EngineLoop.ResetRun();
         PlayerPrefs.DeleteAll();
         SceneManager.Register(GameScene.Name, GameScene.Build);
-        Debug.logEnabled = true;
         Utils.LEVEL_INDEX = 0;
         Utils.currentCoin = 0;
         Utils.isSoundOn = false;

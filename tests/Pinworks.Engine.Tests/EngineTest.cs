@@ -1,6 +1,9 @@
 namespace Pinworks.Engine.Tests;
 
-/// <summary>Gives each test a fresh engine and surfaces script exceptions as failures.</summary>
+/// <summary>
+/// Gives each test a fresh engine, as a fresh process holds it, and surfaces script exceptions
+/// as failures; afterwards the engine is reset again, so nothing a test wired up outlives it.
+/// </summary>
 public abstract class EngineTest : IDisposable
 {
     protected EngineTest()
@@ -11,7 +14,6 @@ public abstract class EngineTest : IDisposable
 
     public virtual void Dispose()
     {
-        EngineLoop.rethrowScriptExceptions = false;
         EngineLoop.Reset();
         GC.SuppressFinalize(this);
     }

@@ -21,21 +21,17 @@ public abstract class GameTest : IDisposable
         StartFreshRun();
         SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        Debug.logEnabled = true;
         Debug.AddSink(log);
     }
 
     public virtual void Dispose()
     {
-        Debug.RemoveSink(log);
-        EngineLoop.rethrowScriptExceptions = false;
         EngineLoop.Reset();
-        PlayerPrefs.Save();
         if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>What a fresh start of the app holds in the game's run state and the services' records.</summary>
+    /// <summary>What a fresh start of the app holds in the game's run state, and what tests hold beyond it.</summary>
     private static void StartFreshRun()
     {
         GameRun.Reset();
@@ -44,10 +40,6 @@ public abstract class GameTest : IDisposable
         Utils.isMusicOn = false;
         // Tests play only the levels they set up, never the shipped files.
         LevelList.Use(new LevelConfig());
-        PlayFabAnalytics._runId = "";
-        ReportedEvents.Clear();
-        LaunchOptions.mapPath = null;
-        LaunchOptions.level = null;
     }
 
     /// <summary>A level list of <paramref name="maps"/> in play order, used from now on.</summary>

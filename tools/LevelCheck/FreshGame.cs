@@ -4,21 +4,20 @@ namespace Pinworks.LevelCheck;
 /// Puts the engine and the game's run-wide values back to a fresh start of the app before each
 /// play, so that no play depends on the ones before it: a win pays coins, advances the stored
 /// level and counts towards the ad pacing, none of which may leak into the next level's run.
-/// The preferences are emptied in whatever data folder is in use.
+/// The engine starts a new run on the checker's own wiring (data folder, log sinks); the
+/// preferences are emptied in that data folder.
 /// </summary>
 public static class FreshGame
 {
     public static void Reset()
     {
-        EngineLoop.Reset();
+        EngineLoop.ResetRun();
         PlayerPrefs.DeleteAll();
         SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
-        Debug.logEnabled = true;
         GameRun.Reset();
         // The checker plays silently, whatever a fresh run's switches are.
         Utils.isSoundOn = false;
         Utils.isMusicOn = false;
-        ReportedEvents.Clear();
         // Only the map under check is played, never the shipped level list.
         LevelList.Use(new LevelConfig());
         LaunchOptions.mapPath = null;

@@ -6,17 +6,15 @@ namespace Pinworks.Engine;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    private static IAudioBackend current = new SilentAudioBackend();
-
     /// <summary>
     /// Where sources play: silent until the host sets its sound-card backend at start-up; tests
-    /// set a <see cref="RecordingAudioBackend"/>. Setting null selects a new silent backend.
+    /// set a <see cref="RecordingAudioBackend"/>. Setting null selects a new silent backend, as a reset does.
     /// Voices already playing stay with the backend that started them. The host calls its
     /// <see cref="IAudioBackend.Update"/> once a frame.
     /// </summary>
     public static IAudioBackend backend
     {
-        get => current;
-        set => current = value ?? new SilentAudioBackend();
+        get => EngineContext.current.host.audioBackend;
+        set => EngineContext.current.host.audioBackend = value ?? new SilentAudioBackend();
     }
 }

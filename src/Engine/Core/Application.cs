@@ -9,22 +9,26 @@ public static class Application
 
     private const string gameAssemblyName = "Pinworks.Game";
 
-    private static string? cachedVersion;
+    private static readonly Lazy<string> cachedVersion = new(() => ReadVersion(
+        Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name?.StartsWith("Pinworks", StringComparison.Ordinal) == true ? entry : null,
+        AppDomain.CurrentDomain.GetAssemblies().FirstOrDefault(a => a.GetName().Name == gameAssemblyName)));
 
     /// <summary>Always false: there is no editor; content is built by code.</summary>
     public static bool isEditor => false;
 
     /// <summary>Set by the host's <c>--dev</c> switch; the game keeps its log on when true.</summary>
-    public static bool isDevelopmentBuild { get; set; }
+    public static bool isDevelopmentBuild
+    {
+        get => EngineContext.current.host.isDevelopmentBuild;
+        set => EngineContext.current.host.isDevelopmentBuild = value;
+    }
 
     /// <summary>
     /// The build's version, e.g. "0.1.0": the entry assembly's informational version when it is
     /// one of ours (not a test runner's), else the game assembly's, else <see cref="unknownVersion"/>;
     /// build metadata after '+' is dropped.
     /// </summary>
-    public static string version => cachedVersion ??= ReadVersion(
-        Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name?.StartsWith("Pinworks", StringComparison.Ordinal) == true ? entry : null,
-        AppDomain.CurrentDomain.GetAssemblies().FirstOrDefault(a => a.GetName().Name == gameAssemblyName));
+    public static string version => cachedVersion.Value;
 
     /// <summary>The <see cref="DataFolder"/>: where the game may write.</summary>
     public static string persistentDataPath => DataFolder.path;
@@ -37,14 +41,16 @@ public static class Application
         : "Other";
 
     /// <summary>Frames per second the game asks for. Kept for the game's code; the host paces frames itself and ignores it.</summary>
-    public static int targetFrameRate { get; set; } = -1;
+    public static int targetFrameRate
+    {
+        get => EngineContext.current.host.targetFrameRate;
+        set => EngineContext.current.host.targetFrameRate = value;
+    }
 
     /// <summary>True once <see cref="Quit"/> was called; the host closes the window at the end of that frame.</summary>
-    public static bool quitRequested { get; private set; }
+    public static bool quitRequested => EngineContext.current.flags.quitRequested;
 
-    public static void Quit() => quitRequested = true;
-
-    internal static void ClearQuitRequest() => quitRequested = false;
+    public static void Quit() => EngineContext.current.flags.quitRequested = true;
 
     /// <summary>The first informational version among <paramref name="candidates"/> (nulls skipped), without build metadata.</summary>
     internal static string ReadVersion(params Assembly?[] candidates)
@@ -65,9 +71,6 @@ public static class SystemInfo
 {
     public const string deviceIdFileName = "device-id";
 
-    private static string? deviceId;
-    private static string? deviceIdFolder;
-
     /// <summary>
     /// A stable id of this install: 32 lower-case hex digits, kept in <see cref="deviceIdFileName"/>
     /// in the <see cref="DataFolder"/>. Created on first read; a damaged file is set aside, logged
@@ -78,20 +81,22 @@ public static class SystemInfo
         get
         {
             var folder = DataFolder.path;
-            if (deviceId is null || folder != deviceIdFolder)
+            var run = EngineContext.current;
+            if (run.deviceId is null || folder != run.deviceIdFolder)
             {
-                deviceId = DeviceIdFile.ReadOrCreate(folder);
-                deviceIdFolder = folder;
+                run.deviceId = DeviceIdFile.ReadOrCreate(folder);
+                run.deviceIdFolder = folder;
             }
-            return deviceId;
+            return run.deviceId;
         }
     }
 
     /// <summary>Forgets the id read so far, as a restart of the process would.</summary>
     internal static void Unload()
     {
-        deviceId = null;
-        deviceIdFolder = null;
+        var run = EngineContext.current;
+        run.deviceId = null;
+        run.deviceIdFolder = null;
     }
 }
 

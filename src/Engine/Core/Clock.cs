@@ -10,7 +10,11 @@ namespace Pinworks.Engine;
 /// </summary>
 public static class Clock
 {
-    private static EngineClock current = new();
+    private static EngineClock current
+    {
+        get => EngineContext.current.clock;
+        set => EngineContext.current.clock = value;
+    }
 
     /// <summary>Local time now, <see cref="DateTimeKind.Local"/>.</summary>
     public static DateTime now => current.now;
@@ -42,8 +46,6 @@ public static class Clock
 
     /// <summary>Back to the system's clock.</summary>
     public static void UseSystemTime() => current = new EngineClock();
-
-    internal static void Reset() => UseSystemTime();
 }
 
 /// <summary>

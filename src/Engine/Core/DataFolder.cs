@@ -15,18 +15,24 @@ public static class DataFolder
     /// <summary>Used when the system gives no per-user folder (a bare container, a service account).</summary>
     public const string fallbackFolderName = "PinworksData";
 
-    private static string? overridePath;
-    private static string? systemPath;
+    private static DataFolderPaths paths => EngineContext.current.host.dataFolder;
 
     /// <summary>An absolute path. Stores that read from it notice a change and reload on their next use.</summary>
-    public static string path => overridePath ?? (systemPath ??= Resolve(
-        OperatingSystem.IsLinux(),
-        Environment.GetEnvironmentVariable,
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
-        Environment.CurrentDirectory));
+    public static string path
+    {
+        get
+        {
+            var p = paths;
+            return p.overridePath ?? (p.systemPath ??= Resolve(
+                OperatingSystem.IsLinux(),
+                Environment.GetEnvironmentVariable,
+                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+                Environment.CurrentDirectory));
+        }
+    }
 
     /// <summary>Whether <see cref="Override"/> is in force.</summary>
-    public static bool isOverridden => overridePath is not null;
+    public static bool isOverridden => paths.overridePath is not null;
 
     /// <summary>
     /// Uses <paramref name="directory"/> instead of the system's folder (the host's
@@ -36,7 +42,7 @@ public static class DataFolder
     {
         if (directory is not null && string.IsNullOrWhiteSpace(directory))
             throw new ArgumentException("The data folder must be a path, or null for the system's folder", nameof(directory));
-        overridePath = directory is null ? null : Path.GetFullPath(directory);
+        paths.overridePath = directory is null ? null : Path.GetFullPath(directory);
     }
 
     /// <summary>The system's data folder by the rules above; pure so that every branch can be tested.</summary>
@@ -56,6 +62,13 @@ public static class DataFolder
         }
         return Path.Combine(currentDirectory, fallbackFolderName);
     }
+}
+
+/// <summary>The folder <see cref="DataFolder.Override"/> set (absolute), and the system's folder once resolved; both null at start.</summary>
+internal sealed class DataFolderPaths
+{
+    public string? overridePath;
+    public string? systemPath;
 }
 
 /// <summary>

@@ -15,23 +15,21 @@ public interface ILogSink
 
 /// <summary>
 /// The game's log. <see cref="logEnabled"/> switches all output off (the game does so outside
-/// development builds); sinks receive every line while it is on.
+/// development builds); sinks receive every line while it is on. Any thread may log.
 /// </summary>
 public static class Debug
 {
-    private static readonly List<ILogSink> sinks = new();
+    private static LogSinks sinks => EngineContext.current.host.log;
 
-    public static bool logEnabled { get; set; } = true;
-
-    public static void AddSink(ILogSink sink)
+    public static bool logEnabled
     {
-        lock (sinks) sinks.Add(sink);
+        get => EngineContext.current.flags.logEnabled;
+        set => EngineContext.current.flags.logEnabled = value;
     }
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (sinks) sinks.Remove(sink);
-    }
+    public static void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
@@ -44,9 +42,28 @@ public static class Debug
     private static void Write(LogLevel level, string message)
     {
         if (!logEnabled) return;
-        ILogSink[] targets;
-        lock (sinks) targets = sinks.ToArray();
-        foreach (var s in targets) s.Write(level, message);
+        foreach (var s in sinks.Snapshot()) s.Write(level, message);
+    }
+}
+
+/// <summary>The sinks log lines go to, safe to change and read from any thread.</summary>
+internal sealed class LogSinks
+{
+    private readonly List<ILogSink> sinks = new();
+
+    public void Add(ILogSink sink)
+    {
+        lock (sinks) sinks.Add(sink);
+    }
+
+    public void Remove(ILogSink sink)
+    {
+        lock (sinks) sinks.Remove(sink);
+    }
+
+    public ILogSink[] Snapshot()
+    {
+        lock (sinks) return sinks.ToArray();
     }
 }
 

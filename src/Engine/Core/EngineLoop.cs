@@ -10,17 +10,26 @@ namespace Pinworks.Engine;
 /// </summary>
 public static class EngineLoop
 {
-    internal static readonly Lifecycle Lifecycle = new();
-    internal static readonly CoroutineScheduler Coroutines = new();
+    internal static Lifecycle Lifecycle => EngineContext.current.lifecycle;
+
+    internal static CoroutineScheduler Coroutines => EngineContext.current.coroutines;
 
     /// <summary>True while a frame runs; outside it, destruction happens at once.</summary>
-    public static bool inFrame { get; private set; }
+    public static bool inFrame
+    {
+        get => EngineContext.current.flags.inFrame;
+        private set => EngineContext.current.flags.inFrame = value;
+    }
 
     /// <summary>Exceptions thrown by scripts and logged instead of propagated, counted since the last reset.</summary>
-    public static int scriptExceptionCount { get; private set; }
+    public static int scriptExceptionCount => EngineContext.current.flags.scriptExceptionCount;
 
-    /// <summary>When set, a script exception propagates out of the frame (tests use it to fail loudly).</summary>
-    public static bool rethrowScriptExceptions { get; set; }
+    /// <summary>When set, a script exception propagates out of the frame (tests use it to fail loudly). Host wiring: <see cref="ResetRun"/> keeps it.</summary>
+    public static bool rethrowScriptExceptions
+    {
+        get => EngineContext.current.host.rethrowScriptExceptions;
+        set => EngineContext.current.host.rethrowScriptExceptions = value;
+    }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time (capped by <see cref="Time.maximumDeltaTime"/>).</summary>
     public static void Frame(float deltaSeconds)
@@ -81,20 +90,29 @@ public static class EngineLoop
     /// <summary>Runs object creation with Awake and OnEnable held back until the scope ends, as a scene load does.</summary>
     public static IDisposable Batch() => Lifecycle.BeginBatch();
 
-    /// <summary>Destroys every object, drops posted callbacks, and returns game time, the date clock, input, random numbers and physics to a fresh start.</summary>
+    /// <summary>
+    /// Destroys every object, then starts the engine as a fresh process does: game time, the date clock, posted callbacks, input,
+    /// random numbers (seed 0), physics, scenes and their registrations, the preference store
+    /// unloaded, the data folder back to the system's, log sinks gone and the log on, the silent
+    /// audio backend, the approximate text metrics, the 540 × 960 screen, launch options and
+    /// flags cleared, counters at zero. Set up what a test or host needs after calling it.
+    /// </summary>
     public static void Reset()
     {
-        SceneManager.Reset();
-        Lifecycle.Clear();
-        Coroutines.Clear();
-        Physics2D.Reset();
-        Time.Reset();
-        Clock.Reset();
-        MainThread.Clear();
-        Input.Reset();
-        Random.InitState(0);
-        Application.ClearQuitRequest();
-        scriptExceptionCount = 0;
+        SceneManager.DestroyAll();
+        EngineContext.Replace(new EngineContext(new EngineHost()));
+    }
+
+    /// <summary>
+    /// Destroys every object and starts a new run on the same host: as <see cref="Reset"/>, but
+    /// the host's wiring stays (screen, log sinks, audio backend, text metrics, scene
+    /// registrations, data folder, launch options, layer names, development and rethrow flags).
+    /// The preference store reloads from that data folder on its next use.
+    /// </summary>
+    public static void ResetRun()
+    {
+        SceneManager.DestroyAll();
+        EngineContext.Replace(new EngineContext(EngineContext.current.host));
     }
 
     internal static void ReportScriptException(Component source, string phase, Exception e) =>
@@ -103,7 +121,7 @@ public static class EngineLoop
     /// <summary>Counts and logs an exception from <paramref name="origin"/>; rethrows it as a <see cref="ScriptException"/> when asked to.</summary>
     internal static void ReportScriptException(string origin, string phase, Exception e)
     {
-        scriptExceptionCount++;
+        EngineContext.current.flags.scriptExceptionCount++;
         Debug.LogException(e, $"{origin} in {phase}");
         if (rethrowScriptExceptions) throw new ScriptException($"{origin} threw in {phase}: {e.Message}", e);
     }

@@ -7,63 +7,83 @@ namespace Pinworks.Engine;
 /// </summary>
 public static class Input
 {
-    private static bool held;
-    private static bool pressedSinceFrame;
-    private static bool releasedSinceFrame;
-    private static Vector2 pointer;
+    private static PointerState state => EngineContext.current.pointer;
 
-    public static Vector3 mousePosition { get; private set; }
-
-    private static bool down;
-    private static bool up;
-    private static bool heldThisFrame;
+    public static Vector3 mousePosition => state.mousePosition;
 
     /// <summary>True in the frame the pointer went down. Only button 0 exists.</summary>
-    public static bool GetMouseButtonDown(int button) => button == 0 && down;
+    public static bool GetMouseButtonDown(int button) => button == 0 && state.down;
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && up;
+    public static bool GetMouseButtonUp(int button) => button == 0 && state.up;
 
-    public static bool GetMouseButton(int button) => button == 0 && heldThisFrame;
+    public static bool GetMouseButton(int button) => button == 0 && state.heldThisFrame;
 
     /// <summary>Moves the pointer (screen pixels, origin bottom left).</summary>
-    public static void FeedPosition(Vector2 screen) => pointer = screen;
+    public static void FeedPosition(Vector2 screen) => state.pointer = screen;
 
     public static void FeedPress(Vector2 screen)
     {
-        pointer = screen;
-        if (!held) pressedSinceFrame = true;
-        held = true;
+        var s = state;
+        s.pointer = screen;
+        if (!s.held) s.pressedSinceFrame = true;
+        s.held = true;
     }
 
     public static void FeedRelease(Vector2 screen)
     {
-        pointer = screen;
-        if (held) releasedSinceFrame = true;
-        held = false;
+        var s = state;
+        s.pointer = screen;
+        if (s.held) s.releasedSinceFrame = true;
+        s.held = false;
     }
 
     internal static void BeginFrame()
     {
-        down = pressedSinceFrame;
-        up = releasedSinceFrame;
-        heldThisFrame = held || up;
-        pressedSinceFrame = false;
-        releasedSinceFrame = false;
-        mousePosition = new Vector3(pointer, 0);
+        var s = state;
+        s.down = s.pressedSinceFrame;
+        s.up = s.releasedSinceFrame;
+        s.heldThisFrame = s.held || s.up;
+        s.pressedSinceFrame = false;
+        s.releasedSinceFrame = false;
+        s.mousePosition = new Vector3(s.pointer, 0);
     }
+}
 
-    internal static void Reset()
-    {
-        held = pressedSinceFrame = releasedSinceFrame = down = up = heldThisFrame = false;
-        pointer = Vector2.Zero;
-        mousePosition = Vector3.Zero;
-    }
+/// <summary>
+/// The pointer as fed (<see cref="held"/>, the press and release since the last frame, the
+/// position) and as this frame sees it (<see cref="down"/>, <see cref="up"/>, <see cref="heldThisFrame"/>).
+/// </summary>
+internal sealed class PointerState
+{
+    public bool held;
+    public bool pressedSinceFrame;
+    public bool releasedSinceFrame;
+    public Vector2 pointer;
+    public Vector3 mousePosition;
+    public bool down;
+    public bool up;
+    public bool heldThisFrame;
 }
 
 /// <summary>Size in pixels of the game view the host shows (the letterboxed 9:16 area).</summary>
 public static class Screen
 {
-    public static int width { get; set; } = 540;
+    public static int width
+    {
+        get => EngineContext.current.host.screen.width;
+        set => EngineContext.current.host.screen.width = value;
+    }
 
-    public static int height { get; set; } = 960;
+    public static int height
+    {
+        get => EngineContext.current.host.screen.height;
+        set => EngineContext.current.host.screen.height = value;
+    }
+}
+
+/// <summary>The game view's size in pixels; 540 × 960 until the host sets the window's.</summary>
+internal sealed class ScreenSize
+{
+    public int width = 540;
+    public int height = 960;
 }

@@ -6,21 +6,24 @@ namespace Pinworks.Engine;
 /// </summary>
 public static class Layers
 {
-    private static readonly string[] names = new string[32];
+    private static string?[] names => EngineContext.current.host.layerNames;
 
-    static Layers()
+    /// <summary>The game's layers by index, as every run starts with them.</summary>
+    internal static string?[] CreateDefaultNames()
     {
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
-        names[8] = "MapObject";
-        names[9] = "LavaStone";
-        names[10] = "StickBarrie";
-        names[11] = "Enemy";
-        names[12] = "Player";
-        names[13] = "Unit";
+        var defaults = new string?[32];
+        defaults[0] = "Default";
+        defaults[1] = "TransparentFX";
+        defaults[2] = "Ignore Raycast";
+        defaults[4] = "Water";
+        defaults[5] = "UI";
+        defaults[8] = "MapObject";
+        defaults[9] = "LavaStone";
+        defaults[10] = "StickBarrie";
+        defaults[11] = "Enemy";
+        defaults[12] = "Player";
+        defaults[13] = "Unit";
+        return defaults;
     }
 
     /// <summary>Names a free layer (or renames one); returns its index.</summary>

@@ -9,7 +9,7 @@ namespace Pinworks.Engine;
 /// </summary>
 public static class MainThread
 {
-    private static readonly PostedQueue queue = new();
+    private static PostedQueue queue => EngineContext.current.posted;
 
     /// <summary>Queues <paramref name="callback"/> for the next frame. Safe from any thread.</summary>
     public static void Post(Action callback)
@@ -48,8 +48,6 @@ public static class MainThread
         }
         if (first is not null) throw first;
     }
-
-    internal static void Clear() => queue.TakeAll();
 }
 
 /// <summary>A list that many threads add to and one thread empties, all under one lock.</summary>

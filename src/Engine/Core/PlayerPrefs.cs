@@ -15,10 +15,7 @@ public static class PlayerPrefs
     public const string fileName = "prefs.json";
     public const string backupName = "prefs.json.bak";
 
-    private static PrefsData? data;
-    private static string? loadedFolder;
-    private static bool dirty;
-    private static bool lastSaveFailed;
+    private static PreferenceState state => EngineContext.current.prefs;
 
     /// <summary>The value stored under <paramref name="key"/> as an integer; <paramref name="defaultValue"/> when missing or of another type.</summary>
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -56,8 +53,9 @@ public static class PlayerPrefs
     /// <summary>Writes pending changes now. The frame loop does this at each frame's end, and on quit.</summary>
     public static void Save()
     {
-        if (!dirty || data is null || loadedFolder is null) return;
-        dirty = false;
+        var s = state;
+        if (!s.dirty || s.data is not { } data || s.loadedFolder is not { } loadedFolder) return;
+        s.dirty = false;
         var path = Path.Combine(loadedFolder, fileName);
         try
         {
@@ -66,8 +64,8 @@ public static class PlayerPrefs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The values stay in memory; the next change or Save tries again, not every frame.
-            dirty = true;
-            lastSaveFailed = true;
+            s.dirty = true;
+            s.lastSaveFailed = true;
             Debug.LogError($"Could not write the preferences to '{path}': {e.Message}");
         }
     }
@@ -75,16 +73,18 @@ public static class PlayerPrefs
     /// <summary>End of every frame (called by <see cref="EngineLoop"/>): writes when something changed, else nothing.</summary>
     internal static void FlushFrame()
     {
-        if (dirty && !lastSaveFailed) Save();
+        var s = state;
+        if (s.dirty && !s.lastSaveFailed) Save();
     }
 
     /// <summary>Forgets the loaded store without writing, as a restart of the process would.</summary>
     internal static void Unload()
     {
-        data = null;
-        loadedFolder = null;
-        dirty = false;
-        lastSaveFailed = false;
+        var s = state;
+        s.data = null;
+        s.loadedFolder = null;
+        s.dirty = false;
+        s.lastSaveFailed = false;
     }
 
     private static void Set<T>(string key, T value, Func<PrefsData, Dictionary<string, T>> section)
@@ -100,8 +100,9 @@ public static class PlayerPrefs
 
     private static void MarkChanged()
     {
-        dirty = true;
-        lastSaveFailed = false;
+        var s = state;
+        s.dirty = true;
+        s.lastSaveFailed = false;
     }
 
     private static string Key(string key) => PrefsText.Clean(key ?? throw new ArgumentNullException(nameof(key)));
@@ -111,16 +112,27 @@ public static class PlayerPrefs
         get
         {
             var folder = DataFolder.path;
-            if (data is not null && folder == loadedFolder) return data;
+            var s = state;
+            if (s.data is { } loaded && folder == s.loadedFolder) return loaded;
             // The folder changed under a loaded store: finish its writes where they belong first.
             Save();
             Unload();
-            data = PrefsFile.Load(folder, out bool recovered);
-            loadedFolder = folder;
-            dirty = recovered;
+            var data = PrefsFile.Load(folder, out bool recovered);
+            s.data = data;
+            s.loadedFolder = folder;
+            s.dirty = recovered;
             return data;
         }
     }
+}
+
+/// <summary>The store of one run: not loaded (null) until first use, then its content, its folder and whether it awaits a write.</summary>
+internal sealed class PreferenceState
+{
+    public PrefsData? data;
+    public string? loadedFolder;
+    public bool dirty;
+    public bool lastSaveFailed;
 }
 
 /// <summary>The store's content: each key lives in exactly one of the three sections.</summary>

@@ -7,9 +7,9 @@ namespace Pinworks.Engine;
 public static class Random
 {
     private const int FloatSteps = 1 << 24;
-    private static System.Random source = new(0);
+    private static System.Random source => EngineContext.current.random;
 
-    public static void InitState(int seed) => source = new System.Random(seed);
+    public static void InitState(int seed) => EngineContext.current.random = new System.Random(seed);
 
     /// <summary>An integer in [min, max); min when max ≤ min.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>

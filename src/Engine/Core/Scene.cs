@@ -40,28 +40,30 @@ public sealed class AsyncOperation : YieldInstruction
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, SceneBuilder> builders = new();
-    private static readonly Scene persistent = new("DontDestroyOnLoad");
-    private static Scene active = new("Untitled");
-    private static PendingLoad? pending;
+    private static LoadedScenes scenes => EngineContext.current.scenes;
 
-    private sealed record PendingLoad(string name, int framesLeft, AsyncOperation operation);
+    private static Dictionary<string, SceneBuilder> builders => EngineContext.current.host.sceneBuilders.byName;
 
     /// <summary>Raised after a scene is built, before its first frame.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => EngineContext.current.host.sceneBuilders.loaded += value;
+        remove => EngineContext.current.host.sceneBuilders.loaded -= value;
+    }
 
     public static IEnumerable<Scene> loadedScenes
     {
         get
         {
-            yield return active;
-            yield return persistent;
+            var s = scenes;
+            yield return s.active;
+            yield return s.persistent;
         }
     }
 
-    internal static Scene sceneForNewObjects => active;
+    internal static Scene sceneForNewObjects => scenes.active;
 
-    public static Scene GetActiveScene() => active;
+    public static Scene GetActiveScene() => scenes.active;
 
     public static bool IsRegistered(string name) => builders.ContainsKey(name);
 
@@ -82,7 +84,7 @@ public static class SceneManager
     public static void LoadScene(string name)
     {
         RequireKnown(name);
-        pending = new PendingLoad(name, 0, new AsyncOperation());
+        scenes.pending = new PendingSceneLoad(name, 0, new AsyncOperation());
     }
 
     /// <summary>Replaces the active scene after the old one has run at least one more whole frame.</summary>
@@ -90,7 +92,7 @@ public static class SceneManager
     {
         RequireKnown(name);
         var op = new AsyncOperation();
-        pending = new PendingLoad(name, 1, op);
+        scenes.pending = new PendingSceneLoad(name, 1, op);
         return op;
     }
 
@@ -103,30 +105,32 @@ public static class SceneManager
     /// <summary>Called by the loop at the end of each frame.</summary>
     internal static void ProcessPendingLoad()
     {
-        if (pending is null) return;
-        if (pending.framesLeft > 0)
+        var s = scenes;
+        if (s.pending is not { } load) return;
+        if (load.framesLeft > 0)
         {
-            pending = pending with { framesLeft = pending.framesLeft - 1 };
+            s.pending = load with { framesLeft = load.framesLeft - 1 };
             return;
         }
-        var load = pending;
-        pending = null;
+        s.pending = null;
         SwitchTo(load.name, builders[load.name].Build);
         load.operation.isDone = true;
     }
 
     private static void SwitchTo(string name, Action build)
     {
-        var old = active;
+        var s = scenes;
+        var old = s.active;
         foreach (var root in old.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
         old.isLoaded = false;
-        active = new Scene(name);
+        s.active = new Scene(name);
         using (EngineLoop.Lifecycle.BeginBatch()) build();
-        sceneLoaded?.Invoke(active);
+        EngineContext.current.host.sceneBuilders.loaded?.Invoke(s.active);
     }
 
     internal static void MoveToPersistent(GameObject root)
     {
+        var persistent = scenes.persistent;
         if (root.sceneRef is null || root.sceneRef == persistent) return;
         root.sceneRef.RemoveRoot(root);
         AssignScene(root, persistent);
@@ -182,20 +186,19 @@ public static class SceneManager
         return all;
     }
 
-    /// <summary>Destroys everything and forgets pending loads; registrations stay.</summary>
-    internal static void Reset()
+    /// <summary>Destroys the objects of every loaded scene, as the first step of a reset.</summary>
+    internal static void DestroyAll()
     {
-        foreach (var root in active.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
-        foreach (var root in persistent.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
-        active = new Scene("Untitled");
-        pending = null;
+        var s = scenes;
+        foreach (var root in s.active.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
+        foreach (var root in s.persistent.roots.ToArray()) EngineLoop.Lifecycle.DestroyNow(root);
     }
 
     /// <summary>Builds a registered scene at once, as the first scene of a run; a scene registered with arguments gets them from its source.</summary>
     public static void StartWith(string name)
     {
         RequireKnown(name);
-        pending = null;
+        scenes.pending = null;
         SwitchTo(name, builders[name].Build);
     }
 
@@ -205,7 +208,25 @@ public static class SceneManager
     {
         RequireKnown(name);
         var build = builders[name].With(name, arguments);
-        pending = null;
+        scenes.pending = null;
         SwitchTo(name, build);
     }
+}
+
+/// <summary>The scenes of one run: the active one, the persistent one and the load waiting to happen.</summary>
+internal sealed class LoadedScenes
+{
+    public readonly Scene persistent = new("DontDestroyOnLoad");
+    public Scene active = new("Untitled");
+    public PendingSceneLoad? pending;
+}
+
+/// <summary>A scene load asked for: built when <paramref name="framesLeft"/> more frame ends have passed.</summary>
+internal sealed record PendingSceneLoad(string name, int framesLeft, AsyncOperation operation);
+
+/// <summary>The code that builds each scene by name, and who hears of a scene built; set up by the host.</summary>
+internal sealed class SceneBuilders
+{
+    public readonly Dictionary<string, SceneBuilder> byName = new();
+    public Action<Scene>? loaded;
 }

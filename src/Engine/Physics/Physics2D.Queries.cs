@@ -13,23 +13,26 @@ public static partial class Physics2D
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         CheckDistance(distance);
-        PhysicsQueries.Ray(origin, direction, distance, layerMask, true);
-        return PhysicsQueries.hits.first;
+        var queries = EngineContext.current.queries;
+        queries.Ray(origin, direction, distance, layerMask, true);
+        return queries.hits.first;
     }
 
     public static int RaycastNonAlloc(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         ArgumentNullException.ThrowIfNull(results);
         CheckDistance(distance);
-        PhysicsQueries.Ray(origin, direction, distance, layerMask, false);
-        return PhysicsQueries.hits.CopyTo(results);
+        var queries = EngineContext.current.queries;
+        queries.Ray(origin, direction, distance, layerMask, false);
+        return queries.hits.CopyTo(results);
     }
 
     public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         CheckDistance(distance);
-        PhysicsQueries.Ray(origin, direction, distance, layerMask, false);
-        return PhysicsQueries.hits.ToArray();
+        var queries = EngineContext.current.queries;
+        queries.Ray(origin, direction, distance, layerMask, false);
+        return queries.hits.ToArray();
     }
 
     /// <summary>The collider nearest to <paramref name="start"/> on the segment to <paramref name="end"/>.</summary>
@@ -50,8 +53,9 @@ public static partial class Physics2D
     {
         CheckRadius(radius);
         CheckDistance(distance);
-        PhysicsQueries.Circle(origin, radius, direction, distance, layerMask);
-        return PhysicsQueries.hits.first;
+        var queries = EngineContext.current.queries;
+        queries.Circle(origin, radius, direction, distance, layerMask);
+        return queries.hits.first;
     }
 
     public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, int layerMask = AllLayers)
@@ -59,46 +63,52 @@ public static partial class Physics2D
         ArgumentNullException.ThrowIfNull(results);
         CheckRadius(radius);
         CheckDistance(distance);
-        PhysicsQueries.Circle(origin, radius, direction, distance, layerMask);
-        return PhysicsQueries.hits.CopyTo(results);
+        var queries = EngineContext.current.queries;
+        queries.Circle(origin, radius, direction, distance, layerMask);
+        return queries.hits.CopyTo(results);
     }
 
     public static RaycastHit2D[] CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         CheckRadius(radius);
         CheckDistance(distance);
-        PhysicsQueries.Circle(origin, radius, direction, distance, layerMask);
-        return PhysicsQueries.hits.ToArray();
+        var queries = EngineContext.current.queries;
+        queries.Circle(origin, radius, direction, distance, layerMask);
+        return queries.hits.ToArray();
     }
 
     /// <summary>A collider overlapping the circle, or null.</summary>
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = AllLayers)
     {
         CheckRadius(radius);
-        PhysicsQueries.OverlapCircle(point, radius, layerMask);
-        return PhysicsQueries.hits.first.collider;
+        var queries = EngineContext.current.queries;
+        queries.OverlapCircle(point, radius, layerMask);
+        return queries.hits.first.collider;
     }
 
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = AllLayers)
     {
         CheckRadius(radius);
-        PhysicsQueries.OverlapCircle(point, radius, layerMask);
-        return PhysicsQueries.hits.CollidersToArray();
+        var queries = EngineContext.current.queries;
+        queries.OverlapCircle(point, radius, layerMask);
+        return queries.hits.CollidersToArray();
     }
 
     public static int OverlapCircleNonAlloc(Vector2 point, float radius, Collider2D[] results, int layerMask = AllLayers)
     {
         ArgumentNullException.ThrowIfNull(results);
         CheckRadius(radius);
-        PhysicsQueries.OverlapCircle(point, radius, layerMask);
-        return PhysicsQueries.hits.CopyTo(results);
+        var queries = EngineContext.current.queries;
+        queries.OverlapCircle(point, radius, layerMask);
+        return queries.hits.CopyTo(results);
     }
 
     /// <summary>A collider containing the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
-        PhysicsQueries.OverlapPoint(point, layerMask);
-        return PhysicsQueries.hits.first.collider;
+        var queries = EngineContext.current.queries;
+        queries.OverlapPoint(point, layerMask);
+        return queries.hits.first.collider;
     }
 
     private static void CheckDistance(float distance)

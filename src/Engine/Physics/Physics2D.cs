@@ -11,9 +11,9 @@ public static partial class Physics2D
     /// <summary>The layer mask that includes every layer; the default of every query.</summary>
     public const int AllLayers = ~0;
 
-    internal static PhysicsWorld world { get; private set; } = new();
+    internal static PhysicsWorld world => EngineContext.current.physics;
 
-    /// <summary>World gravity in units per second squared; (0, −9.81) after a reset.</summary>
+    /// <summary>World gravity in units per second squared; (0, −9.81) after a reset, which also makes every layer collide with every layer again.</summary>
     public static Vector2 gravity
     {
         get => world.gravity;
@@ -33,7 +33,4 @@ public static partial class Physics2D
 
     /// <summary>Steps the world by <paramref name="dt"/> seconds and dispatches the contacts gathered.</summary>
     internal static void Simulate(float dt) => world.Step(dt);
-
-    /// <summary>A fresh, empty world: gravity back to (0, −9.81), every layer colliding with every layer.</summary>
-    internal static void Reset() => world = new PhysicsWorld();
 }

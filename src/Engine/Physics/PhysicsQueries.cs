@@ -5,26 +5,34 @@ using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Pinworks.Engine;
 
 /// <summary>
-/// The work behind the <see cref="Physics2D"/> queries. Every query includes triggers, filters by
-/// the colliders' current layers, reports each collider once (its nearest hit) and leaves its
-/// results in <see cref="hits"/>, sorted by distance. A cast that starts inside a collider hits
-/// it at distance 0. Nothing here allocates.
+/// The work behind the <see cref="Physics2D"/> queries against one world. Every query includes
+/// triggers, filters by the colliders' current layers, reports each collider once (its nearest
+/// hit) and leaves its results in <see cref="hits"/>, sorted by distance. A cast that starts
+/// inside a collider hits it at distance 0. Nothing here allocates after construction.
 /// </summary>
-internal static class PhysicsQueries
+internal sealed class PhysicsQueries
 {
     /// <summary>Casts of unlimited length stop this far away, in world units.</summary>
     public const float MaxCastDistance = 10_000f;
 
-    public static readonly QueryHits hits = new();
+    public readonly QueryHits hits = new();
 
-    private static readonly List<Fixture> candidates = new();
-    private static readonly QueryReportFixtureDelegate collect = Collect;
-    private static readonly RayCastReportFixtureDelegate rayReport = RayReport;
-    private static int mask;
-    private static bool nearestOnly;
-    private static float rayLength;
+    private readonly World world;
+    private readonly List<Fixture> candidates = new();
+    private readonly QueryReportFixtureDelegate collect;
+    private readonly RayCastReportFixtureDelegate rayReport;
+    private int mask;
+    private bool nearestOnly;
+    private float rayLength;
 
-    public static void Ray(Vector2 origin, Vector2 direction, float distance, int layerMask, bool nearest)
+    public PhysicsQueries(PhysicsWorld physics)
+    {
+        world = physics.world;
+        collect = Collect;
+        rayReport = RayReport;
+    }
+
+    public void Ray(Vector2 origin, Vector2 direction, float distance, int layerMask, bool nearest)
     {
         hits.Begin();
         mask = layerMask;
@@ -35,12 +43,12 @@ internal static class PhysicsQueries
         {
             nearestOnly = nearest;
             rayLength = length;
-            Physics2D.world.world.RayCast(rayReport, origin.ToAether(), (origin + dir * length).ToAether());
+            world.RayCast(rayReport, origin.ToAether(), (origin + dir * length).ToAether());
         }
         hits.SortByDistance();
     }
 
-    public static void Circle(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask)
+    public void Circle(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask)
     {
         hits.Begin();
         mask = layerMask;
@@ -66,7 +74,7 @@ internal static class PhysicsQueries
         hits.SortByDistance();
     }
 
-    public static void OverlapCircle(Vector2 point, float radius, int layerMask)
+    public void OverlapCircle(Vector2 point, float radius, int layerMask)
     {
         hits.Begin();
         mask = layerMask;
@@ -81,14 +89,14 @@ internal static class PhysicsQueries
         candidates.Clear();
     }
 
-    public static void OverlapPoint(Vector2 point, int layerMask)
+    public void OverlapPoint(Vector2 point, int layerMask)
     {
         hits.Begin();
         mask = layerMask;
         PointHits(point, Vector2.Zero);
     }
 
-    private static void PointHits(Vector2 point, Vector2 normal)
+    private void PointHits(Vector2 point, Vector2 normal)
     {
         Gather(point, point);
         var p = point.ToAether();
@@ -108,20 +116,20 @@ internal static class PhysicsQueries
         fraction = t / length,
     };
 
-    private static void Gather(Vector2 min, Vector2 max)
+    private void Gather(Vector2 min, Vector2 max)
     {
         candidates.Clear();
         var box = new AABB(min.ToAether(), max.ToAether());
-        Physics2D.world.world.QueryAABB(collect, ref box);
+        world.QueryAABB(collect, ref box);
     }
 
-    private static bool Collect(Fixture f)
+    private bool Collect(Fixture f)
     {
         candidates.Add(f);
         return true;
     }
 
-    private static float RayReport(Fixture f, AetherVector2 point, AetherVector2 normal, float fraction)
+    private float RayReport(Fixture f, AetherVector2 point, AetherVector2 normal, float fraction)
     {
         if (f.Tag is not Collider2D c || !InMask(c)) return -1;
         var p = point.ToNumerics();
@@ -129,7 +137,7 @@ internal static class PhysicsQueries
         return nearestOnly ? fraction : 1;
     }
 
-    private static bool InMask(Collider2D c) => (mask & (1 << c.gameObject.layer)) != 0;
+    private bool InMask(Collider2D c) => (mask & (1 << c.gameObject.layer)) != 0;
 
     private static Vector2 Direction(Vector2 direction) =>
         direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.Zero;

@@ -2,12 +2,13 @@ namespace Pinworks.Engine;
 
 /// <summary>
 /// The scratch result list of one query: at most one hit per collider (the nearest), sortable by
-/// distance, reused from query to query so that queries do not allocate.
+/// distance, reused from query to query so that queries do not allocate. Colliders carry the
+/// stamp of the query that last reported them; one world's colliders meet only its own list.
 /// </summary>
 internal sealed class QueryHits
 {
-    private static int nextStamp;
     private RaycastHit2D[] hits = new RaycastHit2D[64];
+    private int nextStamp;
     private int stamp;
 
     public int count { get; private set; }

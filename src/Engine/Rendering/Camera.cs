@@ -10,7 +10,7 @@ public sealed class Camera : Behaviour
 {
     public const string mainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> running = new();
+    private static List<Camera> running => EngineContext.current.cameras;
 
     /// <summary>Half the view's height, in world units.</summary>
     public float orthographicSize = 5f;

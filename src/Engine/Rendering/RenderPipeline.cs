@@ -7,7 +7,7 @@ namespace Pinworks.Engine;
 public static class RenderPipeline
 {
     /// <summary>Every running renderer of the loaded scenes.</summary>
-    public static RendererSet renderers { get; } = new();
+    public static RendererSet renderers => EngineContext.current.renderers;
 
     /// <summary>Advances particles and trails by <paramref name="deltaTime"/> seconds; the frame loop calls it after Update.</summary>
     internal static void Simulate(float deltaTime) => renderers.Simulate(deltaTime);

@@ -8,10 +8,9 @@ namespace Pinworks.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private static long createdCount;
 
     /// <summary>Creation rank, the last sorting key; a clone is a new creation.</summary>
-    [NonSerialized] internal readonly long creationIndex = ++createdCount;
+    [NonSerialized] internal readonly long creationIndex = ++EngineContext.current.flags.renderersCreated;
 
     /// <summary>Position in its <see cref="RendererSet"/>, or -1 while not running.</summary>
     [NonSerialized] internal int runningIndex = -1;

@@ -8,8 +8,6 @@ namespace Pinworks.Engine.UI;
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {
-    private static long createdCount;
-
     public int sortingOrder;
 
     /// <summary>Only for a nested canvas: draw it by its own <see cref="sortingOrder"/> instead of within its parent.</summary>
@@ -24,7 +22,7 @@ public sealed class Canvas : UIBehaviour
     internal override void Attach(GameObject go)
     {
         base.Attach(go);
-        creationIndex = ++createdCount;
+        creationIndex = ++EngineContext.current.flags.canvasesCreated;
     }
 
     internal override void OnLiveChanged(bool nowLive) => UIRegistry.SetLive(UIRegistry.canvases, this, nowLive);

@@ -11,10 +11,6 @@ namespace Pinworks.Engine.UI;
 /// </summary>
 public sealed class CanvasCollector
 {
-    // Selectables tint their graphics for one collection pass, named by number; numbers come
-    // from one sequence so that two collectors never take a tint of the other's pass as their own.
-    private static int lastPass;
-
     private readonly List<Canvas> layers = new();
     private readonly UIPainter painter = new();
     private int pass;
@@ -23,7 +19,7 @@ public sealed class CanvasCollector
     public void Collect(DrawList into)
     {
         into.Clear();
-        pass = ++lastPass;
+        pass = ++EngineContext.current.flags.canvasPasses;
         foreach (var s in UIRegistry.selectables) s.ApplyTints(pass);
         painter.Begin(into);
         UIRegistry.CollectLayers(layers);

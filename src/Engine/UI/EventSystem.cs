@@ -25,7 +25,10 @@ public sealed class EventSystem
     {
     }
 
-    public static EventSystem current { get; } = new();
+    internal static EventSystem Create() => new();
+
+    /// <summary>The event system of the running engine; a reset brings a fresh one.</summary>
+    public static EventSystem current => EngineContext.current.ui.eventSystem;
 
     /// <summary>True when, at the start of this frame, the pointer was over a graphic that catches it.</summary>
     public static bool IsPointerOverUI() => current.IsPointerOverGameObject();

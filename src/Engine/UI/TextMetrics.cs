@@ -15,7 +15,12 @@ public static class TextMetrics
 {
     public static readonly ITextMetrics approximate = new ApproximateBoldSans();
 
-    public static ITextMetrics current { get; set; } = approximate;
+    /// <summary>The metrics in use; <see cref="approximate"/> after a reset.</summary>
+    public static ITextMetrics current
+    {
+        get => EngineContext.current.host.textMetrics;
+        set => EngineContext.current.host.textMetrics = value;
+    }
 
     /// <summary>Width of <paramref name="text"/> in canvas units.</summary>
     public static float Measure(ReadOnlySpan<char> text, float fontSize)

@@ -8,10 +8,9 @@ namespace Pinworks.Engine.UI;
 /// </summary>
 internal static class UIRaycaster
 {
-    private static readonly List<Canvas> layers = new();
-
     public static Graphic? Raycast(Vector2 point)
     {
+        var layers = EngineContext.current.ui.raycastLayers;
         UIRegistry.CollectLayers(layers);
         for (int i = layers.Count - 1; i >= 0; i--)
         {

@@ -3,9 +3,9 @@ namespace Pinworks.Engine.UI;
 /// <summary>The running canvases, selectables and scroll views; components join while live.</summary>
 internal static class UIRegistry
 {
-    internal static readonly List<Canvas> canvases = new();
-    internal static readonly List<Selectable> selectables = new();
-    internal static readonly List<ScrollRect> scrollRects = new();
+    internal static List<Canvas> canvases => EngineContext.current.ui.canvases;
+    internal static List<Selectable> selectables => EngineContext.current.ui.selectables;
+    internal static List<ScrollRect> scrollRects => EngineContext.current.ui.scrollRects;
 
     internal static void SetLive<T>(List<T> list, T item, bool live)
     {
@@ -37,4 +37,16 @@ internal static class UIRegistry
             if (c is T found && found.live) return found;
         return null;
     }
+}
+
+/// <summary>The UI of one run: the live canvases, controls and scroll views, and the pointer's pass over them.</summary>
+internal sealed class UIState
+{
+    public readonly List<Canvas> canvases = new();
+    public readonly List<Selectable> selectables = new();
+    public readonly List<ScrollRect> scrollRects = new();
+    public readonly EventSystem eventSystem = EventSystem.Create();
+
+    /// <summary>Scratch of one hit test: the canvas layers, top last.</summary>
+    public readonly List<Canvas> raycastLayers = new();
 }

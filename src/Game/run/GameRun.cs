@@ -34,4 +34,7 @@ public sealed class GameRun
 
     /// <summary>Which folder the sound definitions are read from.</summary>
     public readonly RunSounds sounds = new();
+
+    /// <summary>The outside services and what they were handed.</summary>
+    public readonly RunServices services = new();
 }

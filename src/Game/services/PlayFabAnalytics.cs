@@ -24,7 +24,11 @@ public static class PlayFabAnalytics
     public const string Service = "PlayFab";
 
     /// <summary>UTC ticks of the engine's clock at the latest level start in decimal; empty before the first.</summary>
-    public static string _runId = "";
+    public static string _runId
+    {
+        get => GameRun.current.services.telemetryRunId;
+        set => GameRun.current.services.telemetryRunId = value;
+    }
 
     public static void LevelStart(int levelIndex)
     {

@@ -4,12 +4,12 @@ namespace Pinworks.Game;
 public sealed record ReportedEvent(string service, string name, string arguments);
 
 /// <summary>
-/// Every event the game has handed to an outside service in this run, in order. The services'
+/// Every event the game has handed to an outside service in this run, in order; a fresh run starts empty. The services'
 /// clients are not wired in yet, so this journal is where the calls end; tests read it.
 /// </summary>
 public static class ReportedEvents
 {
-    private static readonly List<ReportedEvent> events = new();
+    private static List<ReportedEvent> events => GameRun.current.services.reported;
 
     public static IReadOnlyList<ReportedEvent> all => events;
 

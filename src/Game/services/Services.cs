@@ -2,14 +2,18 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// The outside services the game talks to, in one place. <see cref="current"/> starts as
-/// <see cref="Defaults"/>, which note every call in <see cref="ReportedEvents"/>; a host wires in
+/// <see cref="Defaults"/> in every fresh run, which note every call in <see cref="ReportedEvents"/>; a host wires in
 /// real clients and a test swaps one with <see cref="Use"/>. The static names the game calls
 /// (<see cref="PublisherAnalytics"/>, <see cref="PlayFabAnalytics"/>, <see cref="MyAnalytic"/>)
 /// forward here. Read and replaced on the main thread.
 /// </summary>
 public sealed record Services(IPublisherAnalytics publisher, ITelemetry telemetry, IGameAnalytics game)
 {
-    public static Services current { get; private set; } = Defaults();
+    public static Services current
+    {
+        get => GameRun.current.services.current;
+        private set => GameRun.current.services.current = value;
+    }
 
     /// <summary>Today's behaviour: every call is noted in the journal, nothing leaves the program.</summary>
     public static Services Defaults() => new(new JournalPublisherAnalytics(), new JournalTelemetry(), new JournalGameAnalytics());

@@ -1,22 +1,17 @@
 namespace Pinworks.Engine.Tests.App;
 
 /// <summary>
-/// Points the data folder at a fresh temporary folder for each test, captures the log, and
-/// puts everything back afterwards. <see cref="Restart"/> forgets what the stores loaded, as
-/// a new process would.
+/// Points the fresh engine's data folder at a fresh temporary folder for each test, captures
+/// the log, and deletes the folder afterwards. <see cref="Restart"/> forgets what the stores
+/// loaded, as a new process would.
 /// </summary>
 public abstract class DataFolderTest : EngineTest
 {
-    private readonly string? previousOverride;
-
     protected DataFolderTest()
     {
         folder = Path.Combine(Path.GetTempPath(), "pinworks-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        previousOverride = DataFolder.isOverridden ? DataFolder.path : null;
         DataFolder.Override(folder);
-        Restart();
-        Debug.logEnabled = true;
         Debug.AddSink(log);
     }
 
@@ -40,9 +35,7 @@ public abstract class DataFolderTest : EngineTest
 
     public override void Dispose()
     {
-        Debug.RemoveSink(log);
-        Restart();
-        DataFolder.Override(previousOverride);
+        base.Dispose();
         try
         {
             Directory.Delete(folder, recursive: true);
@@ -50,6 +43,5 @@ public abstract class DataFolderTest : EngineTest
         catch (IOException)
         {
         }
-        base.Dispose();
     }
 }

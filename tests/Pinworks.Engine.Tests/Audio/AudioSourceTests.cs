@@ -13,15 +13,7 @@ public class AudioSourceTests : EngineTest
     public AudioSourceTests()
     {
         AudioListener.backend = backend;
-        Debug.logEnabled = true;
         Debug.AddSink(log);
-    }
-
-    public override void Dispose()
-    {
-        Debug.RemoveSink(log);
-        AudioListener.backend = null!;
-        base.Dispose();
     }
 
     private static AudioSource MakeSource(AudioClip? clip = null, bool playOnAwake = false, bool active = true)

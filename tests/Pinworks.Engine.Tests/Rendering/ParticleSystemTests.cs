@@ -106,7 +106,7 @@ public class ParticleSystemTests : RenderingTest
     {
         Vector2[] Spray(int seed)
         {
-            EngineLoop.Reset();
+            EngineLoop.ResetRun();
             Random.InitState(seed);
             var ps = MakeSystem(p =>
             {

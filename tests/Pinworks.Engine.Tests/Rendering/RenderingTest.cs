@@ -1,24 +1,8 @@
 namespace Pinworks.Engine.Tests.Rendering;
 
-/// <summary>A fresh engine with a 540 × 960 screen, restored afterwards, and helpers to build cameras and renderers.</summary>
+/// <summary>A fresh engine, whose screen is 540 × 960, and helpers to build cameras and renderers.</summary>
 public abstract class RenderingTest : EngineTest
 {
-    private readonly int savedWidth = Screen.width;
-    private readonly int savedHeight = Screen.height;
-
-    protected RenderingTest()
-    {
-        Screen.width = 540;
-        Screen.height = 960;
-    }
-
-    public override void Dispose()
-    {
-        Screen.width = savedWidth;
-        Screen.height = savedHeight;
-        base.Dispose();
-    }
-
     protected static Camera MakeCamera(Vector2 position, float size, string tag = "Untagged")
     {
         var go = new GameObject("camera") { tag = tag };

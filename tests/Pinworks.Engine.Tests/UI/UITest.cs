@@ -3,29 +3,12 @@ using Pinworks.Engine.UI;
 namespace Pinworks.Engine.Tests.UI;
 
 /// <summary>
-/// A fresh engine with the 540 × 960 view (half a pixel per canvas unit) and helpers that build
-/// canvases and controls in canvas coordinates and touch them through the engine's input.
+/// A fresh engine, whose view is 540 × 960 (half a pixel per canvas unit) with the approximate
+/// text metrics, and helpers that build canvases and controls in canvas coordinates and touch
+/// them through the engine's input.
 /// </summary>
 public abstract class UITest : EngineTest
 {
-    private readonly int savedWidth = Screen.width;
-    private readonly int savedHeight = Screen.height;
-
-    protected UITest()
-    {
-        Screen.width = 540;
-        Screen.height = 960;
-        TextMetrics.current = TextMetrics.approximate;
-    }
-
-    public override void Dispose()
-    {
-        Screen.width = savedWidth;
-        Screen.height = savedHeight;
-        TextMetrics.current = TextMetrics.approximate;
-        base.Dispose();
-    }
-
     /// <summary>Counts touches that began this frame outside the UI, as world input code does.</summary>
     protected sealed class WorldTapProbe : MonoBehaviour
     {

@@ -30,7 +30,7 @@ public class RopeTests : BoardTest
         StartLevel(Level(HangingRope(0, 3)));
         Assert.True(game.canUseTrail);
 
-        EngineLoop.Reset();
+        EngineLoop.ResetRun();
         StartLevel(Level(Pin("p", "LEFT", 0, 0)));
         Assert.False(game.canUseTrail);
         Assert.Null(map.GetComponent<RopeManager>());

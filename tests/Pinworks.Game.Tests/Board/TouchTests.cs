@@ -146,7 +146,7 @@ public class TouchTests : BoardTest
         Assert.False(touch.trail!.gameObject.activeSelf);
         Release();
 
-        EngineLoop.Reset();
+        EngineLoop.ResetRun();
         StartLevel(Level(Weight, Rope()));
         Press(new Vector2(-3, 0));
         MoveTo(new Vector2(-2, 1));

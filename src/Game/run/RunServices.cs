@@ -1,0 +1,14 @@
+namespace Pinworks.Game;
+
+/// <summary>The outside services of a run, what the run has handed them, and the telemetry's run identifier.</summary>
+public sealed class RunServices
+{
+    /// <summary>The clients the game's service names forward to.</summary>
+    public Services current = Services.Defaults();
+
+    /// <summary>Every call the default clients noted, in order.</summary>
+    public readonly List<ReportedEvent> reported = new();
+
+    /// <summary>UTC ticks of the engine's clock at the latest level start in decimal; empty before the first.</summary>
+    public string telemetryRunId = "";
+}

@@ -45,19 +45,20 @@ public class DataController : MonoBehaviour
     public bool checkAchi;
 
     /// <summary>
-    /// The menu scene's store, built from the shipped definition files. Returns the live store
-    /// when one exists already. Null, with one log line naming the file, entry and field, when
-    /// the definitions cannot be read: the game then runs without a store and the stored
-    /// progress stays untouched until a fixed file is read.
+    /// The menu scene's store, built from the definition files of <paramref name="definitionsFolder"/>
+    /// (null: the shipped assets/data). Returns the live store when one exists already. Null,
+    /// with one log line naming the file, entry and field, when the definitions cannot be read:
+    /// the game then runs without a store and the stored progress stays untouched until a
+    /// fixed file is read.
     /// </summary>
-    public static DataController? Create()
+    public static DataController? Create(string? definitionsFolder = null)
     {
         if (instance != null) return instance;
-        var definitions = DefinitionFiles.TryLoadShipped();
+        var definitions = DefinitionFiles.TryLoad(definitionsFolder);
         return definitions is null ? null : Create(definitions);
     }
 
-    /// <summary>As <see cref="Create()"/> with given definitions (tests, tools).</summary>
+    /// <summary>As <see cref="Create(string)"/> with definitions already read (tests, tools).</summary>
     public static DataController Create(GameDefinitions definitions)
     {
         if (instance != null) return instance;

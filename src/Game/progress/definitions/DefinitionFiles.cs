@@ -38,14 +38,15 @@ public static class DefinitionFiles
         ParseCastle(ReadText(Path.Combine(folder, CastleFile)), Path.Combine(folder, CastleFile)));
 
     /// <summary>
-    /// The game's own definitions from <see cref="FindFolder"/>; null, with one log line that
-    /// names the file, the entry and the field, when they cannot be read.
+    /// The definitions of <paramref name="folder"/>, or of <see cref="FindFolder"/> when null;
+    /// null, with one log line that names the file, the entry and the field, when they cannot
+    /// be read.
     /// </summary>
-    public static GameDefinitions? TryLoadShipped()
+    public static GameDefinitions? TryLoad(string? folder = null)
     {
         try
         {
-            var folder = FindFolder() ?? throw new DefinitionFileException(HeroFile, "file", null, "no assets/data folder with the definition files was found beside the program or the working folder");
+            folder ??= FindFolder() ?? throw new DefinitionFileException(HeroFile, "file", null, "no assets/data folder with the definition files was found beside the program or the working folder");
             return Load(folder);
         }
         catch (DefinitionFileException e)

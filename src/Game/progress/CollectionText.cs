@@ -15,15 +15,14 @@ internal static class CollectionText
     public static string Write<T>(List<T> list, JsonTypeInfo<List<T>> typeInfo) => JsonSerializer.Serialize(list, typeInfo);
 
     /// <summary>
-    /// Puts each non-null element of the stored array at its position in <paramref name="records"/>,
-    /// which holds one fresh record per definition entry; elements beyond its length are ignored.
-    /// A damaged text leaves <paramref name="records"/> as it is, is set aside and logged.
+    /// Puts each non-null element of <paramref name="text"/>, the array stored under
+    /// <paramref name="key"/>, at its position in <paramref name="records"/>, which holds one
+    /// fresh record per definition entry; elements beyond its length are ignored. A damaged
+    /// text leaves <paramref name="records"/> as they are, is set aside and logged.
     /// </summary>
-    /// <returns>The text read under <paramref name="key"/>, "" when absent.</returns>
-    public static string Merge<T>(string key, List<T> records, JsonTypeInfo<List<T>> typeInfo) where T : class
+    public static void Merge<T>(string key, string text, List<T> records, JsonTypeInfo<List<T>> typeInfo) where T : class
     {
-        var text = PlayerPrefs.GetString(key, "");
-        if (text.Length == 0) return text;
+        if (text.Length == 0) return;
         List<T>? stored;
         try
         {
@@ -32,16 +31,15 @@ internal static class CollectionText
         catch (JsonException e)
         {
             SetAside(key, text, e.Message);
-            return text;
+            return;
         }
         if (stored is null)
         {
             SetAside(key, text, "it holds null, not a list");
-            return text;
+            return;
         }
         for (int i = 0; i < stored.Count && i < records.Count; i++)
             if (stored[i] is { } record) records[i] = record;
-        return text;
     }
 
     private static void SetAside(string key, string text, string problem)

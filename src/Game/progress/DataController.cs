@@ -113,7 +113,7 @@ public class DataController : MonoBehaviour
         for (int i = 0; i < heroData!.infos.Length; i++) savehero.Add(new SaveHero());
         strHero = PlayerPrefs.GetString(DataParam.SAVEHERO, "");
         Debug.Log("LoadHero:" + strHero);
-        CollectionText.Merge(DataParam.SAVEHERO, savehero, SaveJsonContext.Default.ListSaveHero);
+        CollectionText.Merge(DataParam.SAVEHERO, strHero, savehero, SaveJsonContext.Default.ListSaveHero);
         savehero[0].unlock = true;
         if (DataParam.currentHero < 0 || DataParam.currentHero >= savehero.Count)
         {
@@ -126,7 +126,8 @@ public class DataController : MonoBehaviour
     {
         saveDataAchievement.Clear();
         for (int i = 0; i < dataAchievement!.infos.Length; i++) saveDataAchievement.Add(new SaveDataAchievement());
-        strAchievement = CollectionText.Merge(DataParam.SAVEACHIEVEMENT, saveDataAchievement, SaveJsonContext.Default.ListSaveDataAchievement);
+        strAchievement = PlayerPrefs.GetString(DataParam.SAVEACHIEVEMENT, "");
+        CollectionText.Merge(DataParam.SAVEACHIEVEMENT, strAchievement, saveDataAchievement, SaveJsonContext.Default.ListSaveDataAchievement);
     }
 
     public void LoadCastle()
@@ -140,7 +141,8 @@ public class DataController : MonoBehaviour
         }
         saveCastle.Clear();
         for (int i = 0; i < CastleCount; i++) saveCastle.Add(new SaveCastle());
-        strCastle = CollectionText.Merge(DataParam.SAVECASTLE, saveCastle, SaveJsonContext.Default.ListSaveCastle);
+        strCastle = PlayerPrefs.GetString(DataParam.SAVECASTLE, "");
+        CollectionText.Merge(DataParam.SAVECASTLE, strCastle, saveCastle, SaveJsonContext.Default.ListSaveCastle);
     }
 
     /// <summary>

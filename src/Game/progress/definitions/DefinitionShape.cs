@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -91,11 +90,9 @@ internal sealed class DefinitionShape(string file, JsonSerializerOptions options
     private DefinitionFileException Fault(string label, string field, string problem) => new(file, label, field, problem);
 
     /// <summary>The value as the author wrote it, shortened.</summary>
-    internal static string Show(JsonElement v)
+    private static string Show(JsonElement v)
     {
         var raw = v.GetRawText();
         return raw.Length <= 40 ? raw : raw[..37] + "...";
     }
-
-    internal static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

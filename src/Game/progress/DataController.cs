@@ -49,7 +49,8 @@ public class DataController : MonoBehaviour
     /// (null: the shipped assets/data). Returns the live store when one exists already. Null,
     /// with one log line naming the file, entry and field, when the definitions cannot be read:
     /// the game then runs without a store and the stored progress stays untouched until a
-    /// fixed file is read.
+    /// fixed file is read. Inside a scene builder the store loads when the scene's objects are
+    /// created, in creation order, so create it before whatever reads the coins.
     /// </summary>
     public static DataController? Create(string? definitionsFolder = null)
     {

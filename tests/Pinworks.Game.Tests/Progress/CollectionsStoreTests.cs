@@ -250,15 +250,23 @@ public class CollectionsStoreTests : StoreTest
     }
 
     [Fact]
-    public void The_store_survives_scene_loads()
+    public void A_store_built_with_a_scene_loads_once_and_later_loads_of_that_scene_keep_it_and_the_coins_in_memory()
     {
-        var store = CreateStore();
+        PlayerPrefs.SetInt(DataParam.TOTALCOIN, 200);
+        SceneManager.Register("StoreScene", () => CreateStore());
+        SceneManager.StartWith("StoreScene");
+        var store = DataController.instance;
+        Assert.NotNull(store);
+        Assert.Equal(200, Utils.currentCoin);
 
+        Utils.currentCoin = 260;
         StartGameScene();
-        SceneManager.LoadScene(MenuScene.Name);
+        SceneManager.LoadScene("StoreScene");
         Frames(3);
 
-        Assert.False(store.destroyed);
         Assert.Same(store, DataController.instance);
+        Assert.False(store.destroyed);
+        Assert.Equal(260, Utils.currentCoin);
+        Assert.Single(LogLines, l => l.StartsWith("LoadHero:", StringComparison.Ordinal));
     }
 }

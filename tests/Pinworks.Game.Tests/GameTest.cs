@@ -32,7 +32,7 @@ public abstract class GameTest : IDisposable
     }
 
     /// <summary>What a fresh start of the app holds in the game's run state, and what tests hold beyond it.</summary>
-    private static void StartFreshRun()
+    protected static void StartFreshRun()
     {
         GameRun.Reset();
         // Silent until a test listens (AddRecordingSoundPlayer), whatever a fresh run's switches are.

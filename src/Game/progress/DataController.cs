@@ -28,7 +28,7 @@ public class DataController : MonoBehaviour
     public List<SaveCastle> saveCastle = new();
 
     /// <summary>The live store; null until a menu scene created one, or when the definitions could not be read.</summary>
-    public static DataController? instance;
+    public static DataController? instance { get => GameRun.current.instances.dataController; set => GameRun.current.instances.dataController = value; }
 
     /// <summary>The castle's pieces and step prices, for the castle panel.</summary>
     public CastleData? castleData;

@@ -30,4 +30,7 @@ public sealed class RunInstances
 
     /// <summary>The first menu controller of the run.</summary>
     public MenuController? menu;
+
+    /// <summary>The collections store, created with the first menu scene; it survives scene loads.</summary>
+    public DataController? dataController;
 }

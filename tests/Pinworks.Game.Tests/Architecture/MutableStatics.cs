@@ -7,7 +7,8 @@ namespace Pinworks.Game.Tests.Architecture;
 /// Finds global mutable state by reflection: static fields that can be assigned (auto-property
 /// backing fields and field-like events included), and readonly static fields that still hold
 /// something mutable, a collection or an object of ours with writable fields. Types the compiler
-/// makes for lambdas, iterators and caches are skipped; arrays count as fixed tables.
+/// makes for lambdas, iterators and caches, and the JSON source generator's contexts, are
+/// skipped; arrays count as fixed tables.
 /// </summary>
 internal static class MutableStatics
 {
@@ -36,9 +37,12 @@ internal static class MutableStatics
     private static bool IsCompilerMade(Type t)
     {
         for (var c = t; c is not null; c = c.DeclaringType)
-            if (c.Name.Contains('<', StringComparison.Ordinal) || c.IsDefined(typeof(CompilerGeneratedAttribute), false)) return true;
+            if (c.Name.Contains('<', StringComparison.Ordinal) || c.IsDefined(typeof(CompilerGeneratedAttribute), false) || IsSerializerContext(c)) return true;
         return false;
     }
+
+    // The JSON source generator's contexts keep their metadata in statics of their own making.
+    private static bool IsSerializerContext(Type t) => typeof(System.Text.Json.Serialization.JsonSerializerContext).IsAssignableFrom(t);
 
     private static bool IsMutableCollection(Type t)
     {

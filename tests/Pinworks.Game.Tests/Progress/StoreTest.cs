@@ -70,13 +70,10 @@ public abstract class StoreTest : GameTest
         if (Directory.Exists(DataFolder.path))
             foreach (var file in Directory.GetFiles(DataFolder.path))
                 File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        EngineLoop.ResetRun();
         // Loading from the copy drops whatever the old store still held in memory.
         DataFolder.Override(folder);
-        EngineLoop.Reset();
-        Utils.currentCoin = 0;
-        DataParam.currentHero = 0;
-        DataParam.currentLevelCastle = 0;
-        DataParam.firsttime = 0;
+        StartFreshRun();
         return CreateStore(heroes, achievements);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text.Json;
 
 namespace Pinworks.Game;
@@ -5,7 +6,7 @@ namespace Pinworks.Game;
 /// <summary>How messages about definition files name a file's top level and its entries: <c>infos[2] (hero "Knight")</c>.</summary>
 internal static class DefinitionLabels
 {
-    private static readonly Dictionary<Type, (string article, string noun, string? nameField)> kinds = new()
+    private static readonly FrozenDictionary<Type, (string article, string noun, string? nameField)> kinds = new Dictionary<Type, (string article, string noun, string? nameField)>
     {
         [typeof(HeroData)] = ("the heroes file", "heroes", null),
         [typeof(DataAchievement)] = ("the achievements file", "achievements", null),
@@ -14,7 +15,7 @@ internal static class DefinitionLabels
         [typeof(DataAchievement.Info)] = ("an achievement", "achievement", "name"),
         [typeof(DataAchievement.Content)] = ("a tier", "tier", null),
         [typeof(CastleData.Piece)] = ("a castle piece", "piece", "id"),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The top level of the file that holds <paramref name="type"/>: "heroes", "achievements" or "castle".</summary>
     public static string Top(Type type) => kinds[type].noun;

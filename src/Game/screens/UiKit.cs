@@ -116,17 +116,19 @@ public static class UiKit
     /// </summary>
     public static Button Button(string name, Transform parent, Placement place, ButtonStyle style, Action onClick)
     {
-        var (color, icon, caption, size) = (style.Color, style.Icon, style.Caption, place.Size);
+        var size = place.Size;
+        var icon = style.Icon;
+        var caption = style.Caption;
         var lip = UIObject.Create<Image>(name, parent);
         Place(lip.rectTransform, place);
-        lip.color = color.Shade(-0.35f);
+        lip.color = style.Color.Shade(-0.35f);
         lip.cornerRadius = Math.Min(size.X, size.Y) * 0.32f;
         lip.outlineColor = UiArt.Ink;
         lip.outlineWidth = 7;
 
         var face = UIObject.Create<Image>("Face", lip.transform);
         Place(face.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 7), size - new Vector2(14, 24));
-        face.color = color;
+        face.color = style.Color;
         face.cornerRadius = lip.cornerRadius * 0.85f;
         face.raycastTarget = false;
 

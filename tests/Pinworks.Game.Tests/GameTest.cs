@@ -1,4 +1,3 @@
-using Pinworks.Engine.UI;
 using Pinworks.Game;
 
 namespace Pinworks.Game.Tests;
@@ -83,49 +82,20 @@ public abstract class GameTest : IDisposable
 
     protected static string ActiveScene => SceneManager.GetActiveScene().name;
 
+    /// <summary>The finger of every game test: world points through the main camera of the moment, a frame per step.</summary>
+    private static readonly PointerDriver pointer = new(() => Frames(1));
+
     /// <summary>Presses and releases the pointer at a world point, a frame each, through the main camera.</summary>
-    protected static void TapWorld(Vector2 world)
-    {
-        var screen = ToScreen(world);
-        Input.FeedPress(screen);
-        Frames(1);
-        Input.FeedRelease(screen);
-        Frames(1);
-    }
+    protected static void TapWorld(Vector2 world) => pointer.TapWorld(world);
 
     /// <summary>Drags the pointer from one world point to another over <paramref name="frames"/> frames, then lifts it.</summary>
-    protected static void SwipeWorld(Vector2 from, Vector2 to, int frames = 6)
-    {
-        Input.FeedPress(ToScreen(from));
-        Frames(1);
-        for (int i = 1; i <= frames; i++)
-        {
-            Input.FeedPosition(ToScreen(Vector2.Lerp(from, to, i / (float)frames)));
-            Frames(1);
-        }
-        Input.FeedRelease(ToScreen(to));
-        Frames(1);
-    }
+    protected static void SwipeWorld(Vector2 from, Vector2 to, int frames = 6) => pointer.SwipeWorld(from, to, frames);
 
     /// <summary>Taps the centre of a UI object (a button) through the pointer, as a player would.</summary>
     protected static void Click(GameObject uiObject)
     {
         Assert.True(uiObject.activeInHierarchy, $"'{uiObject.name}' is not shown, so it cannot be tapped");
-        var corners = new Vector3[4];
-        ((RectTransform)uiObject.transform).GetWorldCorners(corners);
-        var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        var screen = CanvasSpace.CanvasToScreen(centre);
-        Input.FeedPress(screen);
-        Frames(1);
-        Input.FeedRelease(screen);
-        Frames(1);
-    }
-
-    private static Vector2 ToScreen(Vector2 world)
-    {
-        var camera = Camera.main ?? throw new InvalidOperationException("No camera runs, so a world point has no screen position");
-        var screen = camera.WorldToScreenPoint(new Vector3(world, 0));
-        return new Vector2(screen.X, screen.Y);
+        pointer.Click(uiObject);
     }
 
     /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> of game time have passed.</summary>

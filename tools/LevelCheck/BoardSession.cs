@@ -22,7 +22,14 @@ public sealed class BoardSession
     private int frames;
     private int exceptionsAtStart;
 
-    private BoardSession(Transform mapRoot) => this.mapRoot = mapRoot;
+    /// <summary>The player's finger: world points through the main camera, each step one of this session's frames.</summary>
+    private readonly PointerDriver finger;
+
+    private BoardSession(Transform mapRoot)
+    {
+        this.mapRoot = mapRoot;
+        finger = new PointerDriver(Frame);
+    }
 
     /// <summary>Simulated seconds since the scene was built.</summary>
     public float time => frames * FrameSeconds;
@@ -75,7 +82,7 @@ public sealed class BoardSession
         if (target == null) return $"the map has no \"{step.target}\" ({step.path})";
         if (step.action == TimelineAction.Pull)
         {
-            Tap(Flat(target.position));
+            finger.TapWorld(Flat(target.position));
             return null;
         }
         var segment = target.GetComponentsInChildren<RopeNode>().Select(n => n.transform).ToArray();
@@ -84,7 +91,7 @@ public sealed class BoardSession
         var along = Flat(middle.right);
         var across = new Vector2(-along.Y, along.X) * CutReach;
         var centre = Flat(middle.position);
-        Stroke(centre - across, centre + across);
+        finger.SwipeWorld(centre - across, centre + across, CutFrames);
         return null;
     }
 
@@ -116,35 +123,6 @@ public sealed class BoardSession
         Object.FindObjectsOfType<Rigidbody2D>()
             .Select(b => new BodyPose(PathOf(b.transform), Flat(b.transform.position), b.transform.rotation))
             .ToArray();
-
-    private void Tap(Vector2 world)
-    {
-        var screen = ToScreen(world);
-        Input.FeedPress(screen);
-        Frame();
-        Input.FeedRelease(screen);
-        Frame();
-    }
-
-    private void Stroke(Vector2 from, Vector2 to)
-    {
-        Input.FeedPress(ToScreen(from));
-        Frame();
-        for (int i = 1; i <= CutFrames; i++)
-        {
-            Input.FeedPosition(ToScreen(Vector2.Lerp(from, to, i / (float)CutFrames)));
-            Frame();
-        }
-        Input.FeedRelease(ToScreen(to));
-        Frame();
-    }
-
-    private static Vector2 ToScreen(Vector2 world)
-    {
-        var camera = Camera.main ?? throw new InvalidOperationException("no camera runs, so a world point has no screen position");
-        var p = camera.WorldToScreenPoint(new Vector3(world, 0));
-        return new Vector2(p.X, p.Y);
-    }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 

@@ -24,24 +24,22 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>When set, <see cref="AnimationName"/> starts over each time the component starts running (shown again, enabled again).</summary>
     public bool replayOnEnable;
 
-    private string animationName = "";
-
-    [NonSerialized] private SkeletonRig? rig;
+    private readonly SkeletonPlayback playback = new();
 
     /// <summary>True once a skeleton has been built.</summary>
-    public bool valid => rig is not null;
+    public bool valid => playback.built is not null;
 
     /// <exception cref="InvalidOperationException">Not initialised (no data asset, or not awake yet).</exception>
-    public Skeleton skeleton => Rig.skeleton;
+    public Skeleton skeleton => playback.RigOf(this).skeleton;
 
     /// <summary>Same as <see cref="skeleton"/>.</summary>
-    public Skeleton Skeleton => Rig.skeleton;
+    public Skeleton Skeleton => skeleton;
 
     /// <exception cref="InvalidOperationException">Not initialised.</exception>
-    public AnimationState AnimationState => Rig.state;
+    public AnimationState AnimationState => playback.RigOf(this).state;
 
     /// <summary>Same as <see cref="AnimationState"/>.</summary>
-    public AnimationState state => Rig.state;
+    public AnimationState state => AnimationState;
 
     /// <summary>
     /// The animation on track 0. Before initialisation it is the animation to start with. Setting
@@ -49,19 +47,15 @@ public sealed class SkeletonAnimation : Renderer
     /// </summary>
     public string AnimationName
     {
-        get => rig?.state.GetCurrent(0)?.Animation.Name ?? animationName;
-        set
-        {
-            animationName = value ?? "";
-            rig?.Switch(animationName, loop);
-        }
+        get => playback.AnimationName;
+        set => playback.Switch(value, loop);
     }
 
     public override Bounds bounds
     {
         get
         {
-            if (rig is null)
+            if (playback.built is not { } rig)
             {
                 var p = transform.position;
                 return new Bounds(p with { Z = 0 }, Vector3.Zero);
@@ -77,28 +71,17 @@ public sealed class SkeletonAnimation : Renderer
     /// on an earlier state are dropped with it. Without <paramref name="overwrite"/>, a component that
     /// already has a skeleton keeps it. Runs by itself when the component wakes.
     /// </summary>
-    public void Initialize(bool overwrite)
-    {
-        if (rig is not null && !overwrite) return;
-        rig = skeletonDataAsset is null ? null : SkeletonRig.Build(skeletonDataAsset, initialSkinName, animationName, loop, this);
-    }
+    public void Initialize(bool overwrite) => playback.Initialize(skeletonDataAsset, initialSkinName, loop, this, overwrite);
 
-    public override void Draw(DrawList list)
-    {
-        if (rig is null) return;
-        rig.skeleton.UpdateWorldTransform();
-        rig.painter.Draw(list, rig.skeleton, Affine2.Of(transform), color);
-    }
+    public override void Draw(DrawList list) => playback.Draw(list, Affine2.Of(transform), color);
 
     internal override void OnAwakeInternal() => Initialize(false);
 
     internal override void OnLiveChanged(bool nowLive)
     {
         base.OnLiveChanged(nowLive);
-        if (nowLive && replayOnEnable) rig?.Play(animationName, loop);
+        if (nowLive && replayOnEnable) playback.Replay(loop);
     }
 
-    internal override void Simulate(float deltaTime) => rig?.Step(deltaTime * timeScale);
-
-    private SkeletonRig Rig => rig ?? throw new InvalidOperationException($"SkeletonAnimation on '{name}' has no skeleton: give it a skeletonDataAsset and let it wake or call Initialize");
+    internal override void Simulate(float deltaTime) => playback.Step(deltaTime * timeScale);
 }

@@ -8,59 +8,50 @@ namespace Pinworks.Engine;
 /// </summary>
 public sealed class SkeletonGraphic : MonoBehaviour
 {
-    /// <summary>The rig; null draws nothing.</summary>
+    /// <inheritdoc cref="SkeletonAnimation.skeletonDataAsset"/>
     public SkeletonDataAsset? skeletonDataAsset;
 
-    /// <summary>Skin worn from initialisation; empty or "default" for the default skin only.</summary>
+    /// <inheritdoc cref="SkeletonAnimation.initialSkinName"/>
     public string initialSkinName = "";
 
-    /// <summary>Whether <see cref="AnimationName"/> loops.</summary>
+    /// <inheritdoc cref="SkeletonAnimation.loop"/>
     public bool loop;
 
-    /// <summary>Multiplies the pace of the animation state.</summary>
+    /// <inheritdoc cref="SkeletonAnimation.timeScale"/>
     public float timeScale = 1f;
 
-    /// <summary>When set, <see cref="AnimationName"/> starts over each time the component starts running (shown again, enabled again).</summary>
+    /// <inheritdoc cref="SkeletonAnimation.replayOnEnable"/>
     public bool replayOnEnable;
 
     /// <summary>Tint multiplied into everything drawn.</summary>
     public Color color = Color.white;
 
-    private string animationName = "";
+    private readonly SkeletonPlayback playback = new();
 
-    [NonSerialized] private SkeletonRig? rig;
+    /// <inheritdoc cref="SkeletonAnimation.valid"/>
+    public bool valid => playback.built is not null;
 
-    public bool valid => rig is not null;
-
-    /// <exception cref="InvalidOperationException">Not initialised (no data asset, or not awake yet).</exception>
-    public Skeleton skeleton => Rig.skeleton;
+    /// <inheritdoc cref="SkeletonAnimation.skeleton"/>
+    public Skeleton skeleton => playback.RigOf(this).skeleton;
 
     /// <summary>Same as <see cref="skeleton"/>.</summary>
-    public Skeleton Skeleton => Rig.skeleton;
+    public Skeleton Skeleton => skeleton;
 
-    /// <exception cref="InvalidOperationException">Not initialised.</exception>
-    public AnimationState AnimationState => Rig.state;
+    /// <inheritdoc cref="SkeletonAnimation.AnimationState"/>
+    public AnimationState AnimationState => playback.RigOf(this).state;
 
     /// <summary>Same as <see cref="AnimationState"/>.</summary>
-    public AnimationState state => Rig.state;
+    public AnimationState state => AnimationState;
 
-    /// <summary>As <see cref="SkeletonAnimation.AnimationName"/>.</summary>
+    /// <inheritdoc cref="SkeletonAnimation.AnimationName"/>
     public string AnimationName
     {
-        get => rig?.state.GetCurrent(0)?.Animation.Name ?? animationName;
-        set
-        {
-            animationName = value ?? "";
-            rig?.Switch(animationName, loop);
-        }
+        get => playback.AnimationName;
+        set => playback.Switch(value, loop);
     }
 
-    /// <summary>As <see cref="SkeletonAnimation.Initialize"/>.</summary>
-    public void Initialize(bool overwrite)
-    {
-        if (rig is not null && !overwrite) return;
-        rig = skeletonDataAsset is null ? null : SkeletonRig.Build(skeletonDataAsset, initialSkinName, animationName, loop, this);
-    }
+    /// <inheritdoc cref="SkeletonAnimation.Initialize"/>
+    public void Initialize(bool overwrite) => playback.Initialize(skeletonDataAsset, initialSkinName, loop, this, overwrite);
 
     /// <summary>
     /// Emits the figure into a canvas-space list (y up): the skeleton's origin at
@@ -70,20 +61,16 @@ public sealed class SkeletonGraphic : MonoBehaviour
     /// </summary>
     public void DrawInto(DrawList list, Vector2 canvasCenter, float canvasScale, float alpha = 1f)
     {
-        if (rig is null) return;
-        rig.skeleton.UpdateWorldTransform();
         var toCanvas = new Affine2(canvasScale, 0, 0, canvasScale, canvasCenter.X, canvasCenter.Y);
-        rig.painter.Draw(list, rig.skeleton, toCanvas, color.WithAlpha(color.a * alpha));
+        playback.Draw(list, toCanvas, color.WithAlpha(color.a * alpha));
     }
 
     protected override void Awake() => Initialize(false);
 
     protected override void OnEnable()
     {
-        if (replayOnEnable) rig?.Play(animationName, loop);
+        if (replayOnEnable) playback.Replay(loop);
     }
 
-    protected override void Update() => rig?.Step(Time.deltaTime * timeScale);
-
-    private SkeletonRig Rig => rig ?? throw new InvalidOperationException($"SkeletonGraphic on '{name}' has no skeleton: give it a skeletonDataAsset and let it wake or call Initialize");
+    protected override void Update() => playback.Step(Time.deltaTime * timeScale);
 }

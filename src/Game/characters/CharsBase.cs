@@ -1,11 +1,11 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// The hostage's character base: her looks, her animation names and her death by an enemy's
-/// blow or a falling sword. Track 0 of <see cref="saPlayer"/> carries every animation; the
-/// skeleton's horizontal scale is her facing, +1 to the right.
+/// The hostage's character base: her animation names and her death by an enemy's blow or a
+/// falling sword. Her figure's horizontal scale is her facing, +1 to the right; she plays
+/// <see cref="RiggedCharacter.str_Win"/> once when rescued.
 /// </summary>
-public class CharsBase : MonoBehaviour
+public class CharsBase : RiggedCharacter
 {
     public enum CHAR_TYPE
     {
@@ -33,22 +33,6 @@ public class CharsBase : MonoBehaviour
     /// <summary>Level-editor display switch; nothing reads it.</summary>
     public bool isReadOnly = true;
 
-    /// <summary>The two looks <see cref="ChoosePlayer"/> picks from.</summary>
-    public SkeletonDataAsset? sdaP1;
-
-    public SkeletonDataAsset? sdaP2;
-
-    public SkeletonAnimation? saPlayer;
-
-    /// <summary>Waiting, looping.</summary>
-    public string str_idle = "";
-
-    /// <summary>Rescued, once.</summary>
-    public string str_Win = "";
-
-    /// <summary>Death, once.</summary>
-    public string str_Lose = "";
-
     /// <summary>Nothing plays it.</summary>
     public string strAtt = "";
 
@@ -58,15 +42,8 @@ public class CharsBase : MonoBehaviour
     /// <summary>Cleared by <see cref="OnDie_"/>; nothing reads it.</summary>
     public bool isContinueDetect = true;
 
-    /// <summary>The completion callback registered on the figure; registered again when <see cref="ChoosePlayer"/> rebuilds it.</summary>
+    /// <summary>The completion callback registered on the figure; registered again when <see cref="RiggedCharacter.ChoosePlayer"/> rebuilds it.</summary>
     [NonSerialized] private Action<TrackEntry>? completionCallback;
-
-    /// <summary>+1 facing right, −1 facing left: the horizontal scale of the skeleton.</summary>
-    public float facing
-    {
-        get => saPlayer!.Skeleton.ScaleX;
-        set => saPlayer!.Skeleton.ScaleX = value;
-    }
 
     /// <summary>
     /// Death by an enemy's blow (<paramref name="effect"/> true) or a falling sword (false). Unless
@@ -92,22 +69,10 @@ public class CharsBase : MonoBehaviour
     /// <summary>Sets <paramref name="anim_"/> on track 0, restarting it when it is already current.</summary>
     public void PlayAnim(string anim_, bool isLoop) => saPlayer!.AnimationState.SetAnimation(0, anim_, isLoop);
 
-    /// <summary>
-    /// Switches the look: 0 <see cref="sdaP1"/>, 1 <see cref="sdaP2"/>, anything else nothing. The
-    /// figure is rebuilt, so the animation callbacks are registered again on its new state.
-    /// </summary>
-    public void ChoosePlayer(int i)
+    /// <summary>The new figure's state hears the completions again, and she waits.</summary>
+    protected override void OnLookChosen()
     {
-        var look = i switch
-        {
-            0 => sdaP1,
-            1 => sdaP2,
-            _ => null,
-        };
-        if (look is null) return;
-        saPlayer!.skeletonDataAsset = look;
-        saPlayer.Initialize(true);
-        if (completionCallback is not null) saPlayer.AnimationState.Complete += completionCallback;
+        if (completionCallback is not null) saPlayer!.AnimationState.Complete += completionCallback;
         PlayAnim(str_idle, true);
     }
 
@@ -117,7 +82,4 @@ public class CharsBase : MonoBehaviour
         completionCallback = callback;
         saPlayer!.AnimationState.Complete += callback;
     }
-
-    /// <summary>The name of the animation current on track 0; null when the track is empty.</summary>
-    public string? CurrentAnimation() => saPlayer!.AnimationState.GetCurrent(0)?.Animation.Name;
 }

@@ -6,9 +6,9 @@ namespace Pinworks.Game;
 /// alive and standing on ground, it looks left and right along two sight lines for the hero or
 /// the hostage, moves or shoots towards what it sees, and stops when its attack line reaches a
 /// character (see <c>EnemyBase.Combat.cs</c> for the fight and the deaths). The figure faces
-/// left at a horizontal scale of +1 and right at −1.
+/// left at a horizontal scale of +1 and right at −1; it never plays <see cref="RiggedCharacter.str_Win"/>.
 /// </summary>
-public partial class EnemyBase : MonoBehaviour
+public partial class EnemyBase : RiggedCharacter
 {
     public enum ENEMY_TYPE
     {
@@ -48,21 +48,6 @@ public partial class EnemyBase : MonoBehaviour
 
     /// <summary>Nothing reads it.</summary>
     public bool isReadOnly;
-
-    /// <summary>The two figures <see cref="ChoosePlayer"/> switches between.</summary>
-    public SkeletonDataAsset? sdaP1;
-
-    public SkeletonDataAsset? sdaP2;
-
-    /// <summary>The figure; track 0 carries every animation.</summary>
-    public SkeletonAnimation? saPlayer;
-
-    public string str_idle = "";
-
-    /// <summary>Never played.</summary>
-    public string str_Win = "";
-
-    public string str_Lose = "";
 
     /// <summary>The attack, once; its event key strikes (melee) or shoots (ranged).</summary>
     public string str_Att = "";
@@ -154,13 +139,6 @@ public partial class EnemyBase : MonoBehaviour
 
     public Vector2 vEndForward;
 
-    /// <summary>The skeleton's horizontal scale: +1 facing left, −1 facing right.</summary>
-    public float facing
-    {
-        get => saPlayer!.Skeleton.ScaleX;
-        set => saPlayer!.Skeleton.ScaleX = value;
-    }
-
     /// <summary>The way the enemy faces along x: −1 left, +1 right.</summary>
     public float forward => facing > 0 ? -1f : 1f;
 
@@ -212,29 +190,14 @@ public partial class EnemyBase : MonoBehaviour
     /// Sets <paramref name="anim"/> on track 0 unless it is already current there, so asking again
     /// restarts nothing, not even a one-shot animation that has ended.
     /// </summary>
-    public void PlayAnim(string anim, bool isLoop)
-    {
-        if (CurrentAnimation() != anim) saPlayer!.AnimationState.SetAnimation(0, anim, isLoop);
-    }
+    public void PlayAnim(string anim, bool isLoop) => PlayUnlessCurrent(anim, isLoop);
 
-    /// <summary>Switches the figure: 0 <see cref="sdaP1"/>, 1 <see cref="sdaP2"/>, anything else nothing; the new figure idles.</summary>
-    public void ChoosePlayer(int i)
+    /// <summary>The new figure's state is listened to again, and the enemy idles.</summary>
+    protected override void OnLookChosen()
     {
-        var look = i switch
-        {
-            0 => sdaP1,
-            1 => sdaP2,
-            _ => null,
-        };
-        if (look is null) return;
-        saPlayer!.skeletonDataAsset = look;
-        saPlayer.Initialize(true);
         ListenToAnimations();
         PlayAnim(str_idle, true);
     }
-
-    /// <summary>The name of the animation current on track 0; null when the track is empty.</summary>
-    public string? CurrentAnimation() => saPlayer!.AnimationState.GetCurrent(0)?.Animation.Name;
 
     /// <summary>
     /// Looks at what one sight line hit first. Pins and "Chan" blockers hide what lies behind
@@ -260,12 +223,5 @@ public partial class EnemyBase : MonoBehaviour
         return true;
     }
 
-    private void ListenToAnimations()
-    {
-        var state = saPlayer!.AnimationState;
-        state.Complete += OnAnimationComplete;
-        state.Event += OnAnimationEvent;
-    }
-
-    private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
+    private void ListenToAnimations() => ListenToAnimations(OnAnimationComplete, OnAnimationEvent);
 }

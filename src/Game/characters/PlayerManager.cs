@@ -5,9 +5,11 @@ namespace Pinworks.Game;
 /// sets off 0.25 s after standing on ground, walks the way his skeleton faces, stops while a pin
 /// bars his way, jumps over stones, "Chan" blockers and bombs, and turns at "ChangeDir" markers.
 /// The map enables this component before its first frame; movement runs in the physics step.
-/// His endings (goal, sword, death) are in <c>PlayerManager.Endings.cs</c>.
+/// His endings (goal, sword, death) are in <c>PlayerManager.Endings.cs</c>. His figure's
+/// horizontal scale is his facing, +1 to the right; <see cref="RiggedCharacter.str_idle"/> is
+/// his idle without sword and <see cref="RiggedCharacter.str_Win"/> his looping victory.
 /// </summary>
-public partial class PlayerManager : MonoBehaviour
+public partial class PlayerManager : RiggedCharacter
 {
     public enum P_STATE
     {
@@ -44,25 +46,11 @@ public partial class PlayerManager : MonoBehaviour
     /// <summary>Level-editor display switch; nothing reads it.</summary>
     public bool isReadOnly = true;
 
-    /// <summary>The two looks <see cref="ChoosePlayer"/> picks from.</summary>
-    public SkeletonDataAsset? sdaP1;
-
-    public SkeletonDataAsset? sdaP2;
-
-    /// <summary>Idle without sword, looping.</summary>
-    public string str_idle = "";
-
     /// <summary>Idle with sword, looping.</summary>
     public string str_idle_hammer = "";
 
-    /// <summary>Victory, looping.</summary>
-    public string str_Win = "";
-
     /// <summary>Victory in a save-the-hostage level, once.</summary>
     public string str_Win2 = "";
-
-    /// <summary>Death, once.</summary>
-    public string str_Lose = "";
 
     /// <summary>Walk without sword, looping.</summary>
     public string str_Move = "";
@@ -98,9 +86,6 @@ public partial class PlayerManager : MonoBehaviour
 
     /// <summary>Layers of the ground probe and the forward probe.</summary>
     public LayerMask lmMapObject;
-
-    /// <summary>The hero's figure; track 0 carries every animation, its skeleton's horizontal scale is the facing.</summary>
-    public SkeletonAnimation? saPlayer;
 
     public Rigidbody2D? _rig2D;
 
@@ -172,15 +157,6 @@ public partial class PlayerManager : MonoBehaviour
 
     /// <summary>Run time: the goal animation has been started; set once per hero.</summary>
     public bool win;
-
-    private Skeleton Figure => saPlayer!.Skeleton;
-
-    /// <summary>+1 facing right, −1 facing left: the horizontal scale of the skeleton.</summary>
-    public float facing
-    {
-        get => Figure.ScaleX;
-        set => Figure.ScaleX = value;
-    }
 
     protected override void Awake() => Instance = this;
 
@@ -306,29 +282,14 @@ public partial class PlayerManager : MonoBehaviour
     }
 
     /// <summary>Sets <paramref name="anim_"/> on track 0 unless it is already current, so nothing restarts by being asked for again.</summary>
-    public void PlayAnim(string anim_, bool isLoop)
-    {
-        if (CurrentAnimation() != anim_) saPlayer!.AnimationState.SetAnimation(0, anim_, isLoop);
-    }
+    public void PlayAnim(string anim_, bool isLoop) => PlayUnlessCurrent(anim_, isLoop);
 
     /// <summary>The idle animation, with or without sword, looping.</summary>
     public void PlayIdleAnim() => PlayAnim(isTakeSword ? str_idle_hammer : str_idle, true);
 
-    /// <summary>
-    /// Switches the look: 0 <see cref="sdaP1"/>, 1 <see cref="sdaP2"/>, anything else nothing. The
-    /// figure is rebuilt, so the animation callbacks are registered again on its new state.
-    /// </summary>
-    public void ChoosePlayer(int i)
+    /// <summary>The new figure's state is listened to again, and he stands idle.</summary>
+    protected override void OnLookChosen()
     {
-        var look = i switch
-        {
-            0 => sdaP1,
-            1 => sdaP2,
-            _ => null,
-        };
-        if (look is null) return;
-        saPlayer!.skeletonDataAsset = look;
-        saPlayer.Initialize(true);
         ListenToAnimations();
         PlayIdleAnim();
     }
@@ -359,9 +320,6 @@ public partial class PlayerManager : MonoBehaviour
         var current = CurrentAnimation();
         return current == str_Win || current == str_Win2 || current == str_OpenWithSword || current == str_OpenWithoutSword;
     }
-
-    /// <summary>The name of the animation current on track 0; null when the track is empty.</summary>
-    public string? CurrentAnimation() => saPlayer!.AnimationState.GetCurrent(0)?.Animation.Name;
 
     private bool IsAlive() => pState is P_STATE.PLAYING or P_STATE.RUNNING;
 
@@ -406,12 +364,5 @@ public partial class PlayerManager : MonoBehaviour
         facing = right ? 1f : -1f;
     }
 
-    private void ListenToAnimations()
-    {
-        var state = saPlayer!.AnimationState;
-        state.Complete += OnAnimationComplete;
-        state.Event += Event;
-    }
-
-    private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
+    private void ListenToAnimations() => ListenToAnimations(OnAnimationComplete, Event);
 }

@@ -184,10 +184,10 @@ public static class SandboxParts
         var line = UiKit.Label("TapsLine", plate.transform, "", UiKit.SmallText, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 84));
         var counter = canvas.gameObject.AddComponent<SandboxCounter>();
         counter.line = line;
-        UiKit.Button("WaveButton", canvas.transform, bottom, new Vector2(0, buttonHeight), new Vector2(420, 150), SandboxArt.buttonFace, () =>
+        UiKit.Button("WaveButton", canvas.transform, new Placement(bottom, new Vector2(0, buttonHeight), new Vector2(420, 150)), new ButtonStyle { Color = SandboxArt.buttonFace, Caption = "WAVE" }, () =>
         {
             counter.Count();
             figure.Wave();
-        }, caption: "WAVE");
+        });
     }
 }

@@ -32,9 +32,10 @@ public static class GameHud
 
         game.txtLevel = UiKit.Label("txtLevel", root, "LEVEL 1", UiKit.BigText, Top, new Vector2(0, -112), new Vector2(520, 120));
 
-        game.BtnReplay = UiKit.Button("BtnReplay", root, TopRight, new Vector2(-110, -110), new Vector2(132, 132), UiArt.Orange, game.OnReplay, UiArt.Replay, clickSound: game.SoundClickButton).gameObject;
-        UiKit.Button("BtnSetting", root, TopRight, new Vector2(-110, -262), new Vector2(116, 116), UiArt.Blue, game.ShowSetting, UiArt.Gear, clickSound: game.SoundClickButton);
-        var achievements = UiKit.Button("BtnAchievement", root, TopLeft, new Vector2(110, -262), new Vector2(116, 116), UiArt.Purple, game.BtnAchievement, UiArt.Trophy, clickSound: game.SoundClickButton);
+        var clicking = new ButtonStyle { ClickSound = game.SoundClickButton };
+        game.BtnReplay = UiKit.Button("BtnReplay", root, new Placement(TopRight, new Vector2(-110, -110), new Vector2(132, 132)), clicking with { Color = UiArt.Orange, Icon = UiArt.Replay }, game.OnReplay).gameObject;
+        UiKit.Button("BtnSetting", root, new Placement(TopRight, new Vector2(-110, -262), new Vector2(116, 116)), clicking with { Color = UiArt.Blue, Icon = UiArt.Gear }, game.ShowSetting);
+        var achievements = UiKit.Button("BtnAchievement", root, new Placement(TopLeft, new Vector2(110, -262), new Vector2(116, 116)), clicking with { Color = UiArt.Purple, Icon = UiArt.Trophy }, game.BtnAchievement);
         game.warningAchievment = UiKit.WarningMark(achievements.transform);
 
         var strip = UIObject.Create<Image>("QuestStrip", root);

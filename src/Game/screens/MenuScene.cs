@@ -37,11 +37,11 @@ public static class MenuScene
         levelPill.raycastTarget = false;
         menu.txtCurLevel = UiKit.Label("txtCurLevel", levelPill.transform, "LEVEL 1", UiKit.MidText, Centre, Vector2.Zero, new Vector2(420, 110));
 
-        menu.playButton = UiKit.Button("PlayButton", root, Centre, new Vector2(0, -380), new Vector2(560, 200), UiArt.Green, menu.LoadScenePlay, UiArt.Play, "PLAY");
+        menu.playButton = UiKit.Button("PlayButton", root, new Placement(Centre, new Vector2(0, -380), new Vector2(560, 200)), new ButtonStyle { Color = UiArt.Green, Icon = UiArt.Play, Caption = "PLAY" }, menu.LoadScenePlay);
         menu.playButton.gameObject.AddComponent<EventPopupDone>();
         menu.playAnimLoading = SceneClips.AddPlayLoading(menu.playButton.gameObject);
 
-        UiKit.Button("BtnSetting", root, new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(130, 130), UiArt.Blue, menu.ShowSetting, UiArt.Gear, clickSound: menu.SoundClickButton);
+        UiKit.Button("BtnSetting", root, new Placement(new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(130, 130)), new ButtonStyle { Color = UiArt.Blue, Icon = UiArt.Gear, ClickSound = menu.SoundClickButton }, menu.ShowSetting);
         menu._settingPanel = SettingsPopup.Build(20);
 
         menu.loadingPanel = LoadingOverlay.Build("loadingPanel", 30);

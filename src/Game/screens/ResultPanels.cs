@@ -11,6 +11,10 @@ public static class ResultPanels
     public const float OpeningScale = 0.6f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+
+    private static readonly PopupLook WinLook = new() { CardOffset = new Vector2(0, -40), CardSize = new Vector2(880, 1060), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Green, Title = "LEVEL 1", TitleName = "levelTextGameOver" };
+    private static readonly PopupLook LoseLook = new() { CardOffset = new Vector2(0, -40), CardSize = new Vector2(860, 980), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Red, Title = "LEVEL FAILED" };
 
     public static Canvas Build(GameManager game)
     {
@@ -22,11 +26,14 @@ public static class ResultPanels
 
     private static GameObject BuildWin(GameManager game, Transform parent)
     {
-        var panel = UiKit.Group("gPanelWin", parent, Centre, Vector2.Zero, new Vector2(1080, 1920));
-        UiKit.Fill(UiKit.Rect(panel));
-        UiKit.Dim(panel.transform);
+        var shell = PopupShell.Build("gPanelWin", parent, WinLook);
+        var panel = shell.Root;
+        var body = shell.Content;
+        game.levelTextGameOver = shell.Title;
+        var clicking = ClickingStyle(game);
 
         var fireworks = UiKit.Group("phaohoa", panel.transform, Centre, new Vector2(0, 430), new Vector2(1000, 500));
+        shell.PutBehindCard(fireworks.transform);
         var bursts = new[] { (-340f, 120f, 260f), (330f, 160f, 300f), (-120f, 250f, 180f), (170f, -40f, 160f) };
         for (int i = 0; i < bursts.Length; i++)
         {
@@ -36,10 +43,6 @@ public static class ResultPanels
         SceneClips.AddFireworks(fireworks, bursts.Length);
         game.phaohoa = fireworks;
 
-        var card = UiKit.Card("Card", panel.transform, Centre, new Vector2(0, -40), new Vector2(880, 1060), UiArt.Cream);
-        var body = card.transform;
-        var ribbon = UiKit.Card("Ribbon", body, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(760, 170), UiArt.Green);
-        game.levelTextGameOver = UiKit.Label("levelTextGameOver", ribbon.transform, "LEVEL 1", UiKit.BigText, Centre, Vector2.Zero, new Vector2(720, 140));
         UiKit.Label("Complete", body, "COMPLETE!", UiKit.BigText, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(800, 130), UiArt.Gold);
 
         var coins = UiKit.Group("bouderCoinFly", body, Centre, new Vector2(0, 130), new Vector2(520, 160));
@@ -57,12 +60,12 @@ public static class ResultPanels
         coins.SetActive(false);
         game.bouderCoinFly = coins;
 
-        game.btnx3Coin = UiKit.Button("btnx3Coin", body, Centre, new Vector2(-190, -110), new Vector2(330, 150), UiArt.Orange, game.OnX2Coin, UiArt.Coin, "x3", clickSound: game.SoundClickButton).gameObject;
-        game.btnTabNext = UiKit.Button("btnTabNext", body, Centre, new Vector2(190, -110), new Vector2(330, 150), UiArt.Green, game.OnNextLevel, UiArt.Next, "NEXT", clickSound: game.SoundClickButton).gameObject;
+        game.btnx3Coin = UiKit.Button("btnx3Coin", body, new Placement(Centre, new Vector2(-190, -110), new Vector2(330, 150)), clicking with { Color = UiArt.Orange, Icon = UiArt.Coin, Caption = "x3" }, game.OnX2Coin).gameObject;
+        game.btnTabNext = UiKit.Button("btnTabNext", body, new Placement(Centre, new Vector2(190, -110), new Vector2(330, 150)), clicking with { Color = UiArt.Green, Icon = UiArt.Next, Caption = "NEXT" }, game.OnNextLevel).gameObject;
 
-        UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(-220, 150), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home, clickSound: game.SoundClickButton);
-        UiKit.Button("BtnAchievement", body, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(150, 150), UiArt.Purple, game.BtnAchievement, UiArt.Trophy, clickSound: game.SoundClickButton);
-        UiKit.Button("BtnCastle", body, new Vector2(0.5f, 0f), new Vector2(220, 150), new Vector2(150, 150), UiArt.Red, game.BtnCastle, UiArt.Castle, clickSound: game.SoundClickButton);
+        UiKit.Button("BtnMenu", body, new Placement(BottomCentre, new Vector2(-220, 150), new Vector2(150, 150)), clicking with { Color = UiArt.Blue, Icon = UiArt.Home }, game.GoToMenu);
+        UiKit.Button("BtnAchievement", body, new Placement(BottomCentre, new Vector2(0, 150), new Vector2(150, 150)), clicking with { Color = UiArt.Purple, Icon = UiArt.Trophy }, game.BtnAchievement);
+        UiKit.Button("BtnCastle", body, new Placement(BottomCentre, new Vector2(220, 150), new Vector2(150, 150)), clicking with { Color = UiArt.Red, Icon = UiArt.Castle }, game.BtnCastle);
         coins.transform.SetAsLastSibling();
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
@@ -72,24 +75,23 @@ public static class ResultPanels
 
     private static GameObject BuildLose(GameManager game, Transform parent)
     {
-        var panel = UiKit.Group("gPanelLose", parent, Centre, Vector2.Zero, new Vector2(1080, 1920));
-        UiKit.Fill(UiKit.Rect(panel));
-        UiKit.Dim(panel.transform);
-
-        var card = UiKit.Card("Card", panel.transform, Centre, new Vector2(0, -40), new Vector2(860, 980), UiArt.Cream);
-        var body = card.transform;
-        var ribbon = UiKit.Card("Ribbon", body, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760, 170), UiArt.Red);
-        UiKit.Label("Title", ribbon.transform, "LEVEL FAILED", UiKit.BigText, Centre, Vector2.Zero, new Vector2(720, 140));
+        var shell = PopupShell.Build("gPanelLose", parent, LoseLook);
+        var panel = shell.Root;
+        var body = shell.Content;
+        var clicking = ClickingStyle(game);
         UiKit.Caption("Hint", body, "TRY ANOTHER PIN FIRST!", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(780, 80));
 
-        game.btnReplay2 = UiKit.Button("btnReplay2", body, Centre, new Vector2(0, 90), new Vector2(560, 170), UiArt.Green, game.OnReplay, UiArt.Replay, "REPLAY", clickSound: game.SoundClickButton).gameObject;
+        game.btnReplay2 = UiKit.Button("btnReplay2", body, new Placement(Centre, new Vector2(0, 90), new Vector2(560, 170)), clicking with { Color = UiArt.Green, Icon = UiArt.Replay, Caption = "REPLAY" }, game.OnReplay).gameObject;
         game.btnReplay2.SetActive(false);
-        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", body, Centre, new Vector2(0, -110), new Vector2(440, 130), UiArt.Orange, game.OnSkipByVideo, UiArt.Skip, "SKIP", clickSound: game.SoundClickButton).gameObject;
+        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", body, new Placement(Centre, new Vector2(0, -110), new Vector2(440, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Skip, Caption = "SKIP" }, game.OnSkipByVideo).gameObject;
         game.btnSkipLevelLose.SetActive(false);
-        UiKit.Button("BtnMenu", body, new Vector2(0.5f, 0f), new Vector2(0, 125), new Vector2(150, 150), UiArt.Blue, game.GoToMenu, UiArt.Home, clickSound: game.SoundClickButton);
+        UiKit.Button("BtnMenu", body, new Placement(BottomCentre, new Vector2(0, 125), new Vector2(150, 150)), clicking with { Color = UiArt.Blue, Icon = UiArt.Home }, game.GoToMenu);
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The panels' buttons all play the game's click before their action.</summary>
+    private static ButtonStyle ClickingStyle(GameManager game) => new() { ClickSound = game.SoundClickButton };
 }

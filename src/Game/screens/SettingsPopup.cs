@@ -6,24 +6,20 @@ namespace Pinworks.Game;
 /// </summary>
 public static class SettingsPopup
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly PopupLook Look = new() { CardSize = new Vector2(860, 1060), RibbonSize = new Vector2(700, 160), RibbonColor = UiArt.Blue, Title = "SETTINGS" };
 
     public static SettingPanel Build(int sortingOrder)
     {
         var canvas = UIObject.CreateCanvas("SettingsCanvas", sortingOrder);
-        var root = UiKit.Group("SettingPanel", canvas.transform, Centre, Vector2.Zero, new Vector2(1080, 1920));
-        UiKit.Fill(UiKit.Rect(root));
+        var shell = PopupShell.Build("SettingPanel", canvas.transform, Look);
+        var root = shell.Root;
         var panel = root.AddComponent<SettingPanel>();
         root.AddComponent<EventPopupDone>();
         root.AddComponent<CanvasGroup>();
-        UiKit.Dim(root.transform);
 
-        var card = UiKit.Card("Card", root.transform, Centre, Vector2.Zero, new Vector2(860, 1060), UiArt.Cream);
-        var ribbon = UiKit.Card("Ribbon", card.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700, 160), UiArt.Blue);
-        UiKit.Label("Title", ribbon.transform, "SETTINGS", UiKit.BigText, Centre, Vector2.Zero, new Vector2(660, 130));
-        SettingsCard.AddSwitches(panel, card.transform, firstRowY: 230);
-        panel.txtVersion = UiKit.Caption("txtVersion", card.transform, "", UiKit.SmallText, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 70));
-        UiKit.Button("BtnClose", card.transform, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(120, 120), UiArt.Red, panel.OnClose, UiArt.Close);
+        SettingsCard.AddSwitches(panel, shell.Content, firstRowY: 230);
+        panel.txtVersion = UiKit.Caption("txtVersion", shell.Content, "", UiKit.SmallText, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(700, 70));
+        shell.AddCloseButton(panel.OnClose);
 
         panel.anim = SceneClips.AddPopup(root);
         root.SetActive(false);

@@ -21,6 +21,9 @@ public static class UiKit
         return rt;
     }
 
+    /// <summary>Places <paramref name="rt"/> as <paramref name="place"/> says.</summary>
+    public static RectTransform Place(RectTransform rt, Placement place) => Place(rt, place.Anchor, place.Position, place.Size);
+
     /// <summary>Stretches <paramref name="rt"/> over its whole parent.</summary>
     public static RectTransform Fill(RectTransform rt)
     {
@@ -107,22 +110,25 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A rounded button in <paramref name="color"/> with an icon and/or a caption; when tapped it
-    /// calls <paramref name="clickSound"/> (if given), then <paramref name="onClick"/>. Returns the
-    /// button; its object is the one to show or hide.
+    /// A rounded button placed at <paramref name="place"/> and looking as <paramref name="style"/>
+    /// says; when tapped it calls the style's click sound (if any), then <paramref name="onClick"/>.
+    /// Returns the button; its object is the one to show or hide.
     /// </summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, Sprite? icon = null, string? caption = null, Action? clickSound = null)
+    public static Button Button(string name, Transform parent, Placement place, ButtonStyle style, Action onClick)
     {
+        var size = place.Size;
+        var icon = style.Icon;
+        var caption = style.Caption;
         var lip = UIObject.Create<Image>(name, parent);
-        Place(lip.rectTransform, anchor, position, size);
-        lip.color = color.Shade(-0.35f);
+        Place(lip.rectTransform, place);
+        lip.color = style.Color.Shade(-0.35f);
         lip.cornerRadius = Math.Min(size.X, size.Y) * 0.32f;
         lip.outlineColor = UiArt.Ink;
         lip.outlineWidth = 7;
 
         var face = UIObject.Create<Image>("Face", lip.transform);
         Place(face.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 7), size - new Vector2(14, 24));
-        face.color = color;
+        face.color = style.Color;
         face.cornerRadius = lip.cornerRadius * 0.85f;
         face.raycastTarget = false;
 
@@ -146,7 +152,7 @@ public static class UiKit
 
         var button = lip.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        if (clickSound is not null) button.onClick.AddListener(clickSound);
+        if (style.ClickSound is not null) button.onClick.AddListener(style.ClickSound);
         button.onClick.AddListener(onClick);
         return button;
     }

@@ -50,29 +50,16 @@ public abstract class UITest : EngineTest
         return button;
     }
 
-    protected static void Press(Vector2 canvasPoint)
-    {
-        Input.FeedPress(CanvasSpace.CanvasToScreen(canvasPoint));
-        Frames(1);
-    }
+    /// <summary>The finger of every UI test, a frame per step; its points here are canvas units.</summary>
+    private static readonly PointerDriver pointer = new(() => Frames(1));
 
-    protected static void MoveTo(Vector2 canvasPoint)
-    {
-        Input.FeedPosition(CanvasSpace.CanvasToScreen(canvasPoint));
-        Frames(1);
-    }
+    protected static void Press(Vector2 canvasPoint) => pointer.Press(CanvasSpace.CanvasToScreen(canvasPoint));
 
-    protected static void Release(Vector2 canvasPoint)
-    {
-        Input.FeedRelease(CanvasSpace.CanvasToScreen(canvasPoint));
-        Frames(1);
-    }
+    protected static void MoveTo(Vector2 canvasPoint) => pointer.MoveTo(CanvasSpace.CanvasToScreen(canvasPoint));
 
-    protected static void Tap(Vector2 canvasPoint)
-    {
-        Press(canvasPoint);
-        Release(canvasPoint);
-    }
+    protected static void Release(Vector2 canvasPoint) => pointer.Release(CanvasSpace.CanvasToScreen(canvasPoint));
+
+    protected static void Tap(Vector2 canvasPoint) => pointer.Tap(CanvasSpace.CanvasToScreen(canvasPoint));
 
     protected static DrawCommand[] CollectUI()
     {

@@ -18,6 +18,11 @@ public abstract class BoardTest : GameTest
     protected TouchManager touch = null!;
     protected RecordingAudioBackend? audio;
 
+    /// <summary>The player's finger: world points through this board's camera, a frame per step.</summary>
+    private readonly PointerDriver finger;
+
+    protected BoardTest() => finger = new PointerDriver(() => Frames(1), () => camera);
+
     /// <summary>A level file of <paramref name="objects"/> (entry texts) with seed <paramref name="seed"/>.</summary>
     protected static string Level(int seed, params string[] objects) =>
         $"{{ \"seed\": {seed}, \"objects\": [ {string.Join(", ", objects)} ] }}";
@@ -90,40 +95,17 @@ public abstract class BoardTest : GameTest
 
     protected static Vector2 XY(Vector3 v) => new(v.X, v.Y);
 
-    private Vector2 Screen(Vector2 world) => XY(camera.WorldToScreenPoint(new Vector3(world, 0)));
-
     /// <summary>The finger goes down at <paramref name="world"/>; one frame runs.</summary>
-    protected void Press(Vector2 world)
-    {
-        Input.FeedPress(Screen(world));
-        Frames(1);
-    }
+    protected void Press(Vector2 world) => finger.PressWorld(world);
 
     /// <summary>The held finger moves to <paramref name="world"/>; one frame runs.</summary>
-    protected void MoveTo(Vector2 world)
-    {
-        Input.FeedPosition(Screen(world));
-        Frames(1);
-    }
+    protected void MoveTo(Vector2 world) => finger.MoveToWorld(world);
 
     /// <summary>The finger lifts where it is; one frame runs.</summary>
-    protected void Release()
-    {
-        Input.FeedRelease(XY(Input.mousePosition));
-        Frames(1);
-    }
+    protected void Release() => finger.Release();
 
-    protected void Tap(Vector2 world)
-    {
-        Press(world);
-        Release();
-    }
+    protected void Tap(Vector2 world) => finger.TapWorld(world);
 
     /// <summary>Down at <paramref name="from"/>, <paramref name="steps"/> moves to <paramref name="to"/>, up.</summary>
-    protected void Swipe(Vector2 from, Vector2 to, int steps = 4)
-    {
-        Press(from);
-        for (int i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        Release();
-    }
+    protected void Swipe(Vector2 from, Vector2 to, int steps = 4) => finger.SwipeWorld(from, to, steps);
 }

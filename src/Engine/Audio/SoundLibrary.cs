@@ -48,7 +48,7 @@ public static class SoundLibrary
     /// <summary>Parses definition text; <paramref name="file"/> names the clip and appears in errors.</summary>
     public static SoundDefinition Parse(string json, string file)
     {
-        var doc = DataFileText.Parse(json, (problem, e) => new SoundDefinitionException(file, "", problem, e));
+        var doc = DataFileText.Parse(json, e => new SoundDefinitionException(file, "", DataFileText.InvalidJson(e), e));
         try
         {
             using (doc)
@@ -152,8 +152,8 @@ public static class SoundLibrary
             this.at = at;
             if (element.ValueKind != JsonValueKind.Object)
                 throw SoundDefinition.Field(at, $"must be an object, found {Describe(element)}");
-            foreach (var p in element.EnumerateObject())
-                if (!members.TryAdd(p.Name, p.Value)) throw SoundDefinition.Field(PathOf(p.Name), "appears twice");
+            if (DataFileText.RepeatedField(element) is { } twice) throw SoundDefinition.Field(PathOf(twice), "appears twice");
+            foreach (var p in element.EnumerateObject()) members.Add(p.Name, p.Value);
         }
 
         public string PathOf(string name) => at.Length == 0 ? name : $"{at}.{name}";

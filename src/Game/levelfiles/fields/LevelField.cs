@@ -254,6 +254,8 @@ public sealed class PointsField<TRecord> : LevelField<TRecord, ValueList<Vector2
     internal override LevelProblem? ShapeProblem(JsonElement value)
     {
         if (value.ValueKind != JsonValueKind.Array) return Problem($"must be a list of points [[x, y], ...], got {Quote(value)}");
+        int n = value.GetArrayLength();
+        if (n < minCount || n > maxCount) return Problem($"must hold {minCount} to {maxCount} points, got {n}");
         int i = 0;
         foreach (var p in value.EnumerateArray())
             if (PointField<TRecord>.PairProblem($"{name}[{i++}]", p) is { } problem) return problem;

@@ -13,7 +13,7 @@ internal static class LevelDiagnosis
         new Walker(file).Map(root) ?? Unexplained(file, LevelLoader.MapEntry, cause);
 
     public static LevelFileException OfList(string file, JsonElement root, Exception cause) =>
-        new Walker(file).Object(root, LevelListLoader.ListEntry, "the level list", new LevelListFile().fields, null) ?? Unexplained(file, LevelListLoader.ListEntry, cause);
+        new Walker(file).Object(root, LevelListLoader.ListEntry, "the level list", new LevelListFile().Fields(), null) ?? Unexplained(file, LevelListLoader.ListEntry, cause);
 
     /// <summary>Labels an entry as messages do: <c>objects[3] (pin "p2")</c>, or <c>objects[3] (pin)</c> without an id.</summary>
     public static string EntryLabel(int index, string kind, string? id) =>
@@ -33,7 +33,7 @@ internal static class LevelDiagnosis
         {
             if (root.ValueKind != JsonValueKind.Object)
                 return new(file, LevelLoader.MapEntry, null, $"must be a JSON object {{ ... }}, got {LevelField.Quote(root)}");
-            return Object(root, LevelLoader.MapEntry, "the map", new LevelFile().fields, (field, list) =>
+            return Object(root, LevelLoader.MapEntry, "the map", new LevelFile().Fields(), (field, list) =>
             {
                 int i = 0;
                 if (field == LevelFile.Objects)
@@ -91,12 +91,12 @@ internal static class LevelDiagnosis
             string? shownName = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
                 ? n.GetString() : null;
             string label = LevelValidator.TimelineLabel(position, shownName);
-            return Object(element, label, "a \"timeline\" entry", new TimelineEntry().fields, (field, list) =>
+            return Object(element, label, "a \"timeline\" entry", new TimelineEntry().Fields(), (field, list) =>
             {
                 if (field != TimelineEntry.Steps) return null;
                 int i = 0;
                 foreach (var step in list.EnumerateArray())
-                    if (Object(step, $"{label} steps[{i++}]", "a \"step\" entry", new StepEntry().fields, null) is { } problem) return problem;
+                    if (Object(step, $"{label} steps[{i++}]", "a \"step\" entry", new StepEntry().Fields(), null) is { } problem) return problem;
                 return null;
             });
         }

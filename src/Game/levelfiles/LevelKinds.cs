@@ -54,7 +54,7 @@ public static class LevelKinds
         lock (blanks)
         {
             if (!blanks.TryGetValue(kind, out var blank)) blanks[kind] = blank = (LevelObject)Activator.CreateInstance(kind)!;
-            return blank.fields;
+            return blank.Fields();
         }
     }
 
@@ -105,7 +105,7 @@ public static class LevelKinds
     private static CodeKind CodeKindOf(Type type)
     {
         lock (codeKinds)
-            return codeKinds.TryGetValue(type, out var kind) ? kind : throw new InvalidOperationException($"no builder for {type.Name}");
+            return codeKinds.TryGetValue(type, out var kind) ? kind : throw new NotSupportedException($"no builder for {type.Name}");
     }
 
     private sealed record CodeKind(string name, Func<LevelObject, LevelBuild, GameObject> build);

@@ -17,7 +17,7 @@ public sealed record WallEntry : LevelObject
     public Vector2? size { get; init; }
     public float? rotation { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A solid block of a convex outline; the points are relative to <see cref="position"/>.</summary>
@@ -32,7 +32,7 @@ public sealed record PolygonEntry : LevelObject
     public Vector2? position { get; init; }
     public float? rotation { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 
     internal override LevelProblem? RuleProblem(FieldSource source) =>
         ConvexOutline.Problem(Points.Of(this)) is { } problem ? new LevelProblem(Points.name, problem) : null;
@@ -72,7 +72,7 @@ public sealed record PinEntry : LevelObject
     public bool? isMove2Pos { get; init; }
     public float? angle { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 
     internal override LevelProblem? RuleProblem(FieldSource source)
     {
@@ -109,7 +109,7 @@ public sealed record SpawnerEntry : LevelObject
     public int? totalGems { get; init; }
     public Vector2? position { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A chain of hinged segments from a fixed anchor, hanging down or tied to what it <see cref="holds"/>.</summary>
@@ -129,7 +129,7 @@ public sealed record RopeEntry : LevelObject
 
     public float? segmentLength { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 
     internal override LevelProblem? RuleProblem(FieldSource source) =>
         holds is not null && (segmentLength is not null || source.Has(SegmentLength.name))
@@ -150,7 +150,7 @@ public sealed record TagWinEntry : LevelObject
     public float? rotation { get; init; }
     public bool? dynamic { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>The tutorial's tapping hand; at most one per map.</summary>
@@ -161,7 +161,7 @@ public sealed record TutorialTapEntry : LevelObject
 
     public Vector2? position { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>The tutorial's swiping hand, from <see cref="from"/> to <see cref="to"/>; at most one per map.</summary>
@@ -178,7 +178,7 @@ public sealed record TutorialSwipeEntry : LevelObject
     public Vector2? from { get; init; }
     public Vector2? to { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 
     internal override LevelProblem? RuleProblem(FieldSource source) =>
         Vector2.Distance(From.Of(this), To.Of(this)) < MinStroke ? new LevelProblem(To.name, string.Create(CultureInfo.InvariantCulture, $"must lie at least {MinStroke} from \"from\" for a swipe to show")) : null;

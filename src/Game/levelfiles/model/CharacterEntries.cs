@@ -14,7 +14,7 @@ public sealed record HeroEntry : LevelObject
     public CharacterKinds.Facing? facing { get; init; }
     public float? moveSpeed { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A sword standing on its point at <see cref="position"/>.</summary>
@@ -25,7 +25,7 @@ public sealed record SwordEntry : LevelObject
 
     public Vector2? position { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A spinning saw blade centred at <see cref="position"/>.</summary>
@@ -41,7 +41,7 @@ public sealed record SawEntry : LevelObject
     [JsonPropertyName("RotationSpeed")]
     public float? rotationSpeed { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A row of spikes standing on <see cref="position"/>, the middle of their base.</summary>
@@ -56,7 +56,7 @@ public sealed record SpikesEntry : LevelObject
     public float? width { get; init; }
     public float? rotation { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>An invisible zone that kills the hero, centred at <see cref="position"/>.</summary>
@@ -69,7 +69,7 @@ public sealed record InstaKillEntry : LevelObject
     public Vector2? position { get; init; }
     public Vector2? size { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A signpost that turns the hero the way it faces.</summary>
@@ -82,7 +82,7 @@ public sealed record ChangeDirEntry : LevelObject
     public Vector2? position { get; init; }
     public CharacterKinds.Facing? facing { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A wooden crate tagged "Chan" that the hero jumps.</summary>
@@ -99,7 +99,7 @@ public sealed record ChanEntry : LevelObject
     public float? rotation { get; init; }
     public bool? dynamic { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A round boulder centred at <see cref="position"/>.</summary>
@@ -116,7 +116,7 @@ public sealed record StoneEntry : LevelObject
     public bool? dynamic { get; init; }
     public bool? falling { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>The hostage, standing with her feet at <see cref="position"/>; at most one per map.</summary>
@@ -129,7 +129,7 @@ public sealed record HostageEntry : LevelObject
     public Vector2? position { get; init; }
     public CharacterKinds.Facing? facing { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>An axe fighter; enemies face left unless the entry says otherwise.</summary>
@@ -144,7 +144,7 @@ public sealed record EnemyMeleeEntry : LevelObject
     public CharacterKinds.Facing? facing { get; init; }
     public float? moveSpeed { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>An archer; enemies face left unless the entry says otherwise.</summary>
@@ -157,7 +157,7 @@ public sealed record EnemyArcherEntry : LevelObject
     public Vector2? position { get; init; }
     public CharacterKinds.Facing? facing { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A monster; enemies face left unless the entry says otherwise.</summary>
@@ -170,7 +170,7 @@ public sealed record EnemyMonsterEntry : LevelObject
     public Vector2? position { get; init; }
     public CharacterKinds.Facing? facing { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A treasure chest centred at <see cref="position"/>; the first chest is the map's chest.</summary>
@@ -183,5 +183,5 @@ public sealed record ChestEntry : LevelObject
     public Vector2? position { get; init; }
     public bool? fallingChest { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }

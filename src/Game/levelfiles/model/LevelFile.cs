@@ -22,7 +22,7 @@ public sealed record LevelFile : LevelRecord
     public ValueList<LevelObject>? objects { get; init; }
     public ValueList<TimelineEntry>? timelines { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 }
 
 /// <summary>A recorded play of a map: its name, the outcome it must reach and its steps in time order.</summary>
@@ -40,7 +40,7 @@ public sealed record TimelineEntry : LevelRecord
 
     public ValueList<StepEntry>? steps { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 
     internal override LevelProblem? RuleProblem(FieldSource source) =>
         LevelTimelines.Outcome(expect!) is null ? new LevelProblem(Expect.name, $"must be \"win\", \"lose\" or \"stall\", got \"{expect}\"") : null;
@@ -62,7 +62,7 @@ public sealed record StepEntry : LevelRecord
     /// <summary>The id of the rope to cut; null when the step pulls.</summary>
     public string? cut { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 
     internal override LevelProblem? RuleProblem(FieldSource source) =>
         (pull is null) == (cut is null)
@@ -89,7 +89,7 @@ public sealed record LevelListFile : LevelRecord
     /// <summary>Map positions (0 for the first) left out when the maps repeat at random.</summary>
     public ValueList<int>? levelSkips { get; init; }
 
-    public override IReadOnlyList<LevelField> fields => table;
+    public override IReadOnlyList<LevelField> Fields() => table;
 
     internal override LevelProblem? RuleProblem(FieldSource source)
     {

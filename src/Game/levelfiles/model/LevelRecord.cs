@@ -4,7 +4,7 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// A record of a level file: the map's top level, one entry, a timeline, a step or the level
-/// list. Its properties are what the file says (null: the field is absent); <see cref="fields"/>
+/// list. Its properties are what the file says (null: the field is absent); <see cref="Fields"/>
 /// states each field's default, unit and range once for the validator, the builders and an editor.
 /// </summary>
 public abstract record LevelRecord
@@ -13,13 +13,12 @@ public abstract record LevelRecord
     public const float WorldLimit = 50f;
 
     /// <summary>The record's fields in the order the validator checks them.</summary>
-    [JsonIgnore]
-    public virtual IReadOnlyList<LevelField> fields => [];
+    public virtual IReadOnlyList<LevelField> Fields() => [];
 
     /// <summary>The first problem of the record's own fields, then of the rules between them; null when it is right.</summary>
     internal LevelProblem? Problem(FieldSource source)
     {
-        foreach (var field in fields)
+        foreach (var field in Fields())
             if (field.ValueProblem(this, source) is { } problem) return problem;
         return RuleProblem(source);
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -91,15 +93,16 @@ public static class LevelKinds
         lock (codeKinds) return codeKinds.Select(k => (k.Key, k.Value.name)).ToList();
     }
 
-    private static IEnumerable<(Type type, string name)> Shipped =>
-        LevelJsonContext.Default.LevelObject.PolymorphismOptions!.DerivedTypes.Select(d => (d.DerivedType, (string)d.TypeDiscriminator!));
+    /// <summary>The game's kinds, as <see cref="LevelObject"/>'s attributes name them for the generated reader.</summary>
+    private static readonly (Type type, string name)[] Shipped = typeof(LevelObject)
+        .GetCustomAttributes(typeof(JsonDerivedTypeAttribute), false).Cast<JsonDerivedTypeAttribute>()
+        .Select(d => (d.DerivedType, (string)d.TypeDiscriminator!)).ToArray();
 
     private static string NameOf(Type type)
     {
         lock (codeKinds)
             if (codeKinds.TryGetValue(type, out var code)) return code.name;
-        return LevelJsonContext.Default.LevelObject.PolymorphismOptions!.DerivedTypes.First(d => d.DerivedType == type).TypeDiscriminator as string
-            ?? throw new InvalidOperationException($"{type.Name} is not a kind of entry");
+        return Shipped.FirstOrDefault(d => d.type == type).name ?? throw new InvalidOperationException($"{type.Name} is not a kind of entry");
     }
 
     private static CodeKind CodeKindOf(Type type)

@@ -6,7 +6,6 @@ namespace Pinworks.Game;
 /// <summary>The generated readers and writers of the level-file records.</summary>
 [JsonSerializable(typeof(LevelFile))]
 [JsonSerializable(typeof(LevelListFile))]
-[JsonSerializable(typeof(string))]
 internal sealed partial class LevelJsonContext : JsonSerializerContext;
 
 /// <summary>A point or size as level files write it: <c>[x, y]</c>, two finite numbers.</summary>

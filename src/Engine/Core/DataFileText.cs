@@ -97,4 +97,13 @@ public static class DataFileText
             if (!seen.Add(p.Name)) return p.Name;
         return null;
     }
+
+    /// <summary>A number as the data files allow it: finite, so a value too large for a float is refused, not read as infinity.</summary>
+    public sealed class FiniteNumberConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new JsonException("not a finite number");
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
 }

@@ -46,22 +46,58 @@ internal static class LevelDiagnosis
             });
         }
 
-        /// <summary>The fields of one object in the record's order, then its repeated and unknown fields; lists go to <paramref name="nested"/>.</summary>
+        /// <summary>
+        /// The fields of one object in the record's order (a required one missing counts, as it
+        /// did when the fields were read one by one), then an entry's own check,
+        /// then its repeated and unknown fields; lists go to <paramref name="nested"/>.
+        /// </summary>
         public LevelFileException? Object(JsonElement obj, string label, string what, IReadOnlyList<LevelField> fields,
-            Func<LevelField, JsonElement, LevelFileException?>? nested, IEnumerable<string>? alsoAllowed = null)
+            Func<LevelField, JsonElement, LevelFileException?>? nested, IEnumerable<string>? alsoAllowed = null, bool asEntry = false)
         {
             if (obj.ValueKind != JsonValueKind.Object) return new(file, label, null, $"must be a JSON object {{ ... }}, got {LevelField.Quote(obj)}");
             foreach (var field in fields)
             {
-                if (!obj.TryGetProperty(field.name, out var value) || value.ValueKind == JsonValueKind.Null) continue;
+                if (!obj.TryGetProperty(field.name, out var value) || value.ValueKind == JsonValueKind.Null)
+                {
+                    if (field.required) return new(file, label, field.name, "is missing");
+                    continue;
+                }
                 if (field.ShapeProblem(value) is { } shape) return new(file, label, shape.field, shape.problem);
                 if (nested?.Invoke(field, value) is { } inner) return inner;
             }
-            if (DataFileText.RepeatedField(obj) is { } twice) return new(file, label, twice, "appears twice; keep one of the two");
             var allowed = fields.Select(f => f.name).Concat(alsoAllowed ?? []).ToHashSet(StringComparer.Ordinal);
+            if (asEntry && RecordProblem(obj, allowed) is { } problem) return new(file, label, problem.field, problem.problem);
+            if (DataFileText.RepeatedField(obj) is { } twice) return new(file, label, twice, "appears twice; keep one of the two");
             foreach (var p in obj.EnumerateObject())
                 if (!allowed.Contains(p.Name)) return new(file, label, p.Name, $"is not a field of {what}; check the spelling");
             return null;
+        }
+
+        /// <summary>
+        /// What the validator says of the entry read without its unknown and repeated fields: a
+        /// misspelt required field is named as missing, as the fields were always read before
+        /// the rest was refused.
+        /// </summary>
+        private static LevelProblem? RecordProblem(JsonElement obj, HashSet<string> allowed)
+        {
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer))
+            {
+                var written = new HashSet<string>(StringComparer.Ordinal);
+                writer.WriteStartObject();
+                foreach (var p in obj.EnumerateObject())
+                    if (allowed.Contains(p.Name) && written.Add(p.Name)) p.WriteTo(writer);
+                writer.WriteEndObject();
+            }
+            try
+            {
+                var entry = (LevelRecord?)JsonSerializer.Deserialize(buffer.WrittenSpan, LevelJson.Options.GetTypeInfo(typeof(LevelObject)));
+                return entry?.Problem(new FieldSource(obj));
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
         }
 
         private LevelFileException? Entry(JsonElement element, int index)
@@ -83,7 +119,7 @@ internal static class LevelDiagnosis
                 id = idValue.GetString();
             }
             var properties = LevelJson.Options.GetTypeInfo(type).Properties.Select(p => p.Name);
-            return Object(element, EntryLabel(index, kindName, id), $"a \"{kindName}\" entry", LevelKinds.FieldsOf(type), null, [LevelObject.KindField, .. properties]);
+            return Object(element, EntryLabel(index, kindName, id), $"a \"{kindName}\" entry", LevelKinds.FieldsOf(type), null, [LevelObject.KindField, .. properties], asEntry: true);
         }
 
         private LevelFileException? Timeline(JsonElement element, string position)

@@ -61,7 +61,7 @@ public static class LevelJson
                 if (info.Type != typeof(LevelObject)) return;
                 foreach (var (type, name) in codeKinds) info.PolymorphismOptions!.DerivedTypes.Add(new JsonDerivedType(type, name));
             });
-        return DataFileText.ModelOptions(resolver, new PairConverter(), new FiniteConverter(), new ExactNameConverterFactory());
+        return DataFileText.ModelOptions(resolver, new PairConverter(), new DataFileText.FiniteNumberConverter(), new ExactNameConverterFactory());
     }
 
     private static string FirstSentence(string message)

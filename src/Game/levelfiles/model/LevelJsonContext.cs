@@ -36,15 +36,6 @@ internal sealed class PairConverter : JsonConverter<Vector2>
     }
 }
 
-/// <summary>Finite numbers only: a value too large for a float is refused, not read as infinity.</summary>
-internal sealed class FiniteConverter : JsonConverter<float>
-{
-    public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-        reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new JsonException("not a finite number");
-
-    public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
-}
-
 /// <summary>An enumeration by its name, spelt exactly (no other case, no numbers), as level files choose.</summary>
 internal sealed class ExactNameConverterFactory : JsonConverterFactory
 {

@@ -38,6 +38,25 @@ public class LevelModelTests : GameTest
         Assert.Contains(problem, error.problem);
     }
 
+    /// <summary>A misspelt required field, named as missing as the files always named it (not as the unknown spelling).</summary>
+    public static TheoryData<string, string, string> MisspeltFields => new()
+    {
+        { Map("{ \"kind\": \"wall\", \"postion\": [0, 0], \"size\": [1, 1] }"), "objects[0] (wall)", "position" },
+        { Map("{ \"kind\": \"pin\", \"id\": \"a\", \"_moveType\": \"LEFT\", \"position\": [0, 0], \"lenght\": 2 }"), "objects[0] (pin \"a\")", "length" },
+        { Map("", "\"sead\": 1"), "map", "seed" },
+        { Map("", "\"seed\": 1, \"timelines\": [ { \"nam\": \"s\", \"expect\": \"win\", \"steps\": [] } ]"), "timelines[0]", "name" },
+        { Map("", "\"seed\": 1, \"timelines\": [ { \"name\": \"s\", \"expect\": \"win\", \"steps\": [ { \"att\": 1, \"pull\": \"a\" } ] } ]"), "timelines[0] (\"s\") steps[0]", "at" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MisspeltFields))]
+    public void A_misspelt_required_field_is_named_as_missing(string json, string entry, string field)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, File));
+
+        Assert.Equal((entry, field, "is missing"), (error.entry, error.field, error.problem));
+    }
+
     /// <summary>Text the files always allowed: a kind written last, comments, a trailing comma, null for an absent field.</summary>
     [Theory]
     [InlineData("{ \"id\": \"a\", \"_moveType\": \"UP\", \"position\": [0, 0], \"length\": 2, \"kind\": \"pin\" }")]

@@ -13,7 +13,7 @@ internal static class LevelDiagnosis
         new Walker(file).Map(root) ?? Unexplained(file, LevelLoader.MapEntry, cause);
 
     public static LevelFileException OfList(string file, JsonElement root, Exception cause) =>
-        new Walker(file).Object(root, LevelListLoader.ListEntry, "the level list", new LevelListFile().Fields(), null) ?? Unexplained(file, LevelListLoader.ListEntry, cause);
+        new Walker(file).Object(root, LevelListLoader.ListEntry, "the level list", new LevelListFile().Fields(), null, record: typeof(LevelListFile)) ?? Unexplained(file, LevelListLoader.ListEntry, cause);
 
     /// <summary>Labels an entry as messages do: <c>objects[3] (pin "p2")</c>, or <c>objects[3] (pin)</c> without an id.</summary>
     public static string EntryLabel(int index, string kind, string? id) =>
@@ -48,25 +48,25 @@ internal static class LevelDiagnosis
 
         /// <summary>
         /// The fields of one object in the record's order (a required one missing counts, as it
-        /// did when the fields were read one by one), then an entry's own check,
+        /// did when the fields were read one by one), then the record's own check (an entry's, the level list's),
         /// then its repeated and unknown fields; lists go to <paramref name="nested"/>.
         /// </summary>
         public LevelFileException? Object(JsonElement obj, string label, string what, IReadOnlyList<LevelField> fields,
-            Func<LevelField, JsonElement, LevelFileException?>? nested, IEnumerable<string>? alsoAllowed = null, bool asEntry = false)
+            Func<LevelField, JsonElement, LevelFileException?>? nested, IEnumerable<string>? alsoAllowed = null, Type? record = null)
         {
             if (obj.ValueKind != JsonValueKind.Object) return new(file, label, null, $"must be a JSON object {{ ... }}, got {LevelField.Quote(obj)}");
             foreach (var field in fields)
             {
                 if (!obj.TryGetProperty(field.name, out var value) || value.ValueKind == JsonValueKind.Null)
                 {
-                    if (field.required) return new(file, label, field.name, "is missing");
+                    if (field.required) return new(file, label, field.name, field.missingProblem);
                     continue;
                 }
-                if (field.ShapeProblem(value) is { } shape) return new(file, label, shape.field, shape.problem);
+                if (field.WrittenProblem(value, new FieldSource(obj)) is { } written) return new(file, label, written.field, written.problem);
                 if (nested?.Invoke(field, value) is { } inner) return inner;
             }
             var allowed = fields.Select(f => f.name).Concat(alsoAllowed ?? []).ToHashSet(StringComparer.Ordinal);
-            if (asEntry && RecordProblem(obj, allowed) is { } problem) return new(file, label, problem.field, problem.problem);
+            if (record is not null && RecordProblem(obj, record, allowed) is { } problem) return new(file, label, problem.field, problem.problem);
             if (DataFileText.RepeatedField(obj) is { } twice) return new(file, label, twice, "appears twice; keep one of the two");
             foreach (var p in obj.EnumerateObject())
                 if (!allowed.Contains(p.Name)) return new(file, label, p.Name, $"is not a field of {what}; check the spelling");
@@ -74,11 +74,11 @@ internal static class LevelDiagnosis
         }
 
         /// <summary>
-        /// What the validator says of the entry read without its unknown and repeated fields: a
+        /// What the validator says of the object read without its unknown and repeated fields: a
         /// misspelt required field is named as missing, as the fields were always read before
         /// the rest was refused.
         /// </summary>
-        private static LevelProblem? RecordProblem(JsonElement obj, HashSet<string> allowed)
+        private static LevelProblem? RecordProblem(JsonElement obj, Type record, HashSet<string> allowed)
         {
             var buffer = new System.Buffers.ArrayBufferWriter<byte>();
             using (var writer = new Utf8JsonWriter(buffer))
@@ -91,7 +91,7 @@ internal static class LevelDiagnosis
             }
             try
             {
-                var entry = (LevelRecord?)JsonSerializer.Deserialize(buffer.WrittenSpan, LevelJson.Options.GetTypeInfo(typeof(LevelObject)));
+                var entry = (LevelRecord?)JsonSerializer.Deserialize(buffer.WrittenSpan, LevelJson.Options.GetTypeInfo(record));
                 return entry?.Problem(new FieldSource(obj));
             }
             catch (JsonException)
@@ -119,7 +119,7 @@ internal static class LevelDiagnosis
                 id = idValue.GetString();
             }
             var properties = LevelJson.Options.GetTypeInfo(type).Properties.Select(p => p.Name);
-            return Object(element, EntryLabel(index, kindName, id), $"a \"{kindName}\" entry", LevelKinds.FieldsOf(type), null, [LevelObject.KindField, .. properties], asEntry: true);
+            return Object(element, EntryLabel(index, kindName, id), $"a \"{kindName}\" entry", LevelKinds.FieldsOf(type), null, [LevelObject.KindField, .. properties], typeof(LevelObject));
         }
 
         private LevelFileException? Timeline(JsonElement element, string position)

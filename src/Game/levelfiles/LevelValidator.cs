@@ -76,7 +76,11 @@ public sealed class LevelValidator
     }
 
     /// <summary>The level list's fields; whether the files exist is the loader's to check.</summary>
-    public void CheckList(LevelListFile list) => Refuse(LevelListLoader.ListEntry, list.Problem(new FieldSource(source)));
+    public void CheckList(LevelListFile list)
+    {
+        Refuse(LevelListLoader.ListEntry, list.Problem(new FieldSource(source)));
+        Refuse(LevelListLoader.ListEntry, list.RepeatProblem());
+    }
 
     /// <summary>How messages name a timeline: <c>timelines[0] ("solution")</c>, or its place alone while it has no name.</summary>
     internal static string TimelineLabel(string position, string? name) => name is null ? position : $"{position} (\"{name}\")";

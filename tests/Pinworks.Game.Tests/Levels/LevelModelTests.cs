@@ -129,7 +129,7 @@ public class LevelModelTests : GameTest
     public void Every_field_a_record_reads_is_stated_in_its_table_once(Type record)
     {
         var properties = LevelJson.Options.GetTypeInfo(record).Properties.Select(p => p.Name).Where(n => n != LevelObject.IdField).Order();
-        var stated = ((LevelRecord)Activator.CreateInstance(record)!).Fields().Select(f => f.name).ToList();
+        var stated = ((LevelRecord)Activator.CreateInstance(record)!).Fields().Select(f => f.name).Where(n => n != LevelObject.IdField).ToList();
 
         Assert.Equal(properties, stated.Order());
         Assert.Equal(stated.Count, stated.Distinct().Count());

@@ -24,11 +24,20 @@ public abstract class LevelField
     /// <summary>True when the entry is refused without it.</summary>
     public bool required { get; }
 
+    /// <summary>What a message says when the field is required and absent.</summary>
+    public abstract string missingProblem { get; }
+
     /// <summary>What the numbers count, e.g. "world units"; null for fields without a unit.</summary>
     public string? unit { get; }
 
     /// <summary>The problem of a JSON value of the wrong shape, or null when the shape is right (range is not checked here).</summary>
     internal abstract LevelProblem? ShapeProblem(JsonElement value);
+
+    /// <summary>
+    /// What is wrong with the value as written, judged by this field alone: its shape, then its
+    /// range, the order each field has always been read in; <paramref name="parent"/> is the object holding it.
+    /// </summary>
+    internal abstract LevelProblem? WrittenProblem(JsonElement value, FieldSource parent);
 
     /// <summary>The problem of the record's value (missing, out of range), or null when it is right.</summary>
     internal abstract LevelProblem? ValueProblem(LevelRecord record, FieldSource source);
@@ -53,6 +62,8 @@ public abstract class LevelField
         f = 0;
         return v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out f) && float.IsFinite(f);
     }
+
+    internal static Vector2 Pair(JsonElement v) => new(v[0].GetSingle(), v[1].GetSingle());
 
     internal static bool IsPair(JsonElement v) =>
         v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 && IsNumber(v[0], out _) && IsNumber(v[1], out _);

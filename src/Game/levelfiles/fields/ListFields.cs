@@ -30,6 +30,8 @@ public sealed class IntegersField<TRecord> : LevelField<TRecord, ValueList<int>>
         return null;
     }
 
+    private protected override ValueList<int> Read(JsonElement value) => [.. value.EnumerateArray().Select(n => n.GetInt32())];
+
     private protected override LevelProblem? Check(ValueList<int> value, FieldSource source) => null;
 }
 
@@ -42,6 +44,9 @@ public sealed class ListField<TRecord, TItem> : LevelField<TRecord, ValueList<TI
 
     internal override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind == JsonValueKind.Array ? null : Problem($"must be a list [ ... ], got {Quote(value)}");
+
+    /// <summary>The items are the validator's to read, one record at a time.</summary>
+    private protected override ValueList<TItem> Read(JsonElement value) => [];
 
     private protected override LevelProblem? Check(ValueList<TItem> value, FieldSource source) => null;
 }

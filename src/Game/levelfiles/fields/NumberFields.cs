@@ -26,6 +26,8 @@ public sealed class NumberField<TRecord> : LevelField<TRecord, float?> where TRe
     internal override LevelProblem? ShapeProblem(JsonElement value) =>
         IsNumber(value, out _) ? null : Problem($"must be a number, got {Quote(value)}");
 
+    private protected override float? Read(JsonElement value) => value.GetSingle();
+
     private protected override LevelProblem? Check(float? value, FieldSource source)
     {
         float f = value!.Value;
@@ -53,6 +55,8 @@ public sealed class IntegerField<TRecord> : LevelField<TRecord, int?> where TRec
     internal override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _) ? null : Problem($"must be a whole number, got {Quote(value)}");
 
+    private protected override int? Read(JsonElement value) => value.GetInt32();
+
     private protected override LevelProblem? Check(int? value, FieldSource source) =>
         value < min || value > max ? Problem($"must be a whole number from {min} to {max}, got {value}") : null;
 }
@@ -68,6 +72,8 @@ public sealed class FlagField<TRecord> : LevelField<TRecord, bool?> where TRecor
 
     internal override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : Problem($"must be true or false, got {Quote(value)}");
+
+    private protected override bool? Read(JsonElement value) => value.GetBoolean();
 
     private protected override LevelProblem? Check(bool? value, FieldSource source) => null;
 }

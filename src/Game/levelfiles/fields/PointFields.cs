@@ -17,6 +17,8 @@ public sealed class PointField<TRecord> : LevelField<TRecord, Vector2?> where TR
 
     internal override LevelProblem? ShapeProblem(JsonElement value) => PairProblem(name, value);
 
+    private protected override Vector2? Read(JsonElement value) => Pair(value);
+
     private protected override LevelProblem? Check(Vector2? value, FieldSource source) =>
         OutOfWorld(value!.Value) ? Problem($"must lie within {Show(LevelRecord.WorldLimit)} units of the origin, got {source.Show(name, Show(value.Value))}") : null;
 
@@ -41,6 +43,8 @@ public sealed class SizeField<TRecord> : LevelField<TRecord, Vector2?> where TRe
     public Vector2 Of(TRecord record) => In(record) ?? throw new InvalidOperationException($"\"{name}\" is required and was not checked");
 
     internal override LevelProblem? ShapeProblem(JsonElement value) => PointField<TRecord>.PairProblem(name, value);
+
+    private protected override Vector2? Read(JsonElement value) => Pair(value);
 
     private protected override LevelProblem? Check(Vector2? value, FieldSource source)
     {
@@ -75,6 +79,8 @@ public sealed class PointsField<TRecord> : LevelField<TRecord, ValueList<Vector2
             if (PointField<TRecord>.PairProblem($"{name}[{i++}]", p) is { } problem) return problem;
         return null;
     }
+
+    private protected override ValueList<Vector2> Read(JsonElement value) => [.. value.EnumerateArray().Select(Pair)];
 
     private protected override LevelProblem? Check(ValueList<Vector2> value, FieldSource source)
     {

@@ -5,12 +5,15 @@ namespace Pinworks.Game;
 /// <summary>A non-empty text.</summary>
 public sealed class TextField<TRecord> : LevelField<TRecord, string> where TRecord : LevelRecord
 {
-    public TextField(string name, Func<TRecord, string?> get, bool required) : base(name, get, required, null)
+    /// <param name="missing">What a message says when a required text is absent.</param>
+    public TextField(string name, Func<TRecord, string?> get, bool required, string missing = "is missing") : base(name, get, required, null, missing)
     {
     }
 
     internal override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind == JsonValueKind.String ? null : Problem($"must be a non-empty text, got {Quote(value)}");
+
+    private protected override string Read(JsonElement value) => value.GetString()!;
 
     private protected override LevelProblem? Check(string value, FieldSource source) =>
         string.IsNullOrWhiteSpace(value) ? Problem($"must be a non-empty text, got {source.Show(name, Show(value))}") : null;
@@ -33,6 +36,8 @@ public sealed class ChoiceField<TRecord, TEnum> : LevelField<TRecord, TEnum?> wh
         value.ValueKind == JsonValueKind.String && Enum.GetNames<TEnum>().Contains(value.GetString(), StringComparer.Ordinal)
             ? null : Problem($"must be one of {Names}, got {Quote(value)}");
 
+    private protected override TEnum? Read(JsonElement value) => Enum.Parse<TEnum>(value.GetString()!);
+
     private protected override LevelProblem? Check(TEnum? value, FieldSource source) =>
         Enum.IsDefined(value!.Value) ? null : Problem($"must be one of {Names}, got {source.Show(name, value.Value.ToString())}");
 }
@@ -53,6 +58,8 @@ public sealed class TextsField<TRecord> : LevelField<TRecord, ValueList<string>>
             else i++;
         return null;
     }
+
+    private protected override ValueList<string> Read(JsonElement value) => [.. value.EnumerateArray().Select(t => t.GetString()!)];
 
     private protected override LevelProblem? Check(ValueList<string> value, FieldSource source)
     {

@@ -41,6 +41,8 @@ public sealed record PolygonEntry : LevelObject
 /// <summary>A pin: a direction pin flies off from <see cref="position"/>; a FREE pin slides between <see cref="vStartPos"/> and <see cref="vEndPos"/>.</summary>
 public sealed record PinEntry : LevelObject
 {
+    /// <summary>Every pin has an id: the timelines and the key-pin list name it.</summary>
+    public static readonly TextField<PinEntry> Id = new(IdField, e => e.id, required: true, "is missing; every pin needs one");
     public static readonly ChoiceField<PinEntry, StickBarrier.MOVETYPE> MoveType = new("_moveType", e => e.moveType);
     public static readonly NumberField<PinEntry> Length = new("length", e => e.length, PinPrefab.MinLength, BoardKinds.MaxPinLength, unit: "world units, head included");
     public static readonly NumberField<PinEntry> MoveSpeed = new("moveSpeed", e => e.moveSpeed, 0.1f, 50f, 2f, "a direction pin flies twice this many units a second; a FREE pin covers this share of the way left each second");
@@ -57,7 +59,7 @@ public sealed record PinEntry : LevelObject
     /// <summary>Closest a FREE pin's two ends may lie, world units.</summary>
     public const float MinSlide = 0.05f;
 
-    private static readonly LevelField[] table = [MoveType, Length, MoveSpeed, Key, ContinueDetect, Position, VStartPos, VEndPos, IsMove2Pos, Angle];
+    private static readonly LevelField[] table = [Id, MoveType, Length, MoveSpeed, Key, ContinueDetect, Position, VStartPos, VEndPos, IsMove2Pos, Angle];
 
     [JsonPropertyName("_moveType")]
     public StickBarrier.MOVETYPE? moveType { get; init; }
@@ -76,7 +78,6 @@ public sealed record PinEntry : LevelObject
 
     internal override LevelProblem? RuleProblem(FieldSource source)
     {
-        if (id is null) return new LevelProblem(IdField, "is missing; every pin needs one");
         var type = MoveType.Of(this);
         if (type != StickBarrier.MOVETYPE.FREE)
         {

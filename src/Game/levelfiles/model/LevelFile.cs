@@ -91,12 +91,14 @@ public sealed record LevelListFile : LevelRecord
 
     public override IReadOnlyList<LevelField> Fields() => table;
 
-    internal override LevelProblem? RuleProblem(FieldSource source)
+    /// <summary>The skips name places in the list.</summary>
+    internal override LevelProblem? RuleProblem(FieldSource source) => LevelSkips.RangeProblem(this, 0, lstAllLevel!.Count - 1);
+
+    /// <summary>Why the maps cannot repeat at random, or null; checked once the list's fields are all known to be right.</summary>
+    internal LevelProblem? RepeatProblem()
     {
-        int count = lstAllLevel!.Count;
-        if (LevelSkips.RangeProblem(this, 0, count - 1) is { } outside) return outside;
         var skips = LevelSkips.Of(this);
-        return Enumerable.Range(0, count).All(skips.Contains)
+        return Enumerable.Range(0, lstAllLevel!.Count).All(skips.Contains)
             ? new LevelProblem(LevelSkips.name, "leaves out every map; at least one map must stay in the random repeats") : null;
     }
 }

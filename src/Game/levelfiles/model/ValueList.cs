@@ -8,14 +8,6 @@ namespace Pinworks.Game;
 /// </summary>
 public sealed class ValueList<T> : Collection<T>, IEquatable<ValueList<T>>
 {
-    public ValueList()
-    {
-    }
-
-    public ValueList(IEnumerable<T> items) : base(items.ToList())
-    {
-    }
-
     public bool Equals(ValueList<T>? other) => other is not null && this.SequenceEqual(other);
 
     public override bool Equals(object? obj) => obj is ValueList<T> other && Equals(other);

@@ -57,6 +57,24 @@ public class LevelModelTests : GameTest
         Assert.Equal((entry, field, "is missing"), (error.entry, error.field, error.problem));
     }
 
+    /// <summary>An entry with two mistakes is refused for the one the files were always refused for first.</summary>
+    public static TheoryData<string, string, string> TwoMistakes => new()
+    {
+        { Map("{ \"kind\": \"pin\", \"_moveType\": \"LEFT\", \"position\": [0], \"length\": 2 }"), "id", "is missing; every pin needs one" },
+        { Map("{ \"kind\": \"wall\", \"position\": [0, 0], \"size\": [9, 99], \"rotation\": \"flat\" }"), "size", "each side must be from 0.4 to 30, got [9, 99]" },
+        { Map("{ \"kind\": \"stone\", \"position\": [0, 0], \"radius\": 9, \"stuck\": true }"), "radius", "must be a number from 0.2 to 1.5, got 9" },
+        { Map("{ \"kind\": \"rope\", \"anchor\": [0, 0], \"segments\": 5, \"holds\": \"a\", \"segmentLength\": 0.2, \"color\": 1 }"), "segmentLength", "is not used with holds" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TwoMistakes))]
+    public void Of_two_mistakes_the_first_as_the_fields_are_read_is_named(string json, string field, string problem)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, File));
+
+        Assert.Equal((field, problem), (error.field, error.problem[..Math.Min(problem.Length, error.problem.Length)]));
+    }
+
     /// <summary>Text the files always allowed: a kind written last, comments, a trailing comma, null for an absent field.</summary>
     [Theory]
     [InlineData("{ \"id\": \"a\", \"_moveType\": \"UP\", \"position\": [0, 0], \"length\": 2, \"kind\": \"pin\" }")]

@@ -31,7 +31,7 @@ public abstract class LevelField
     public string? unit { get; }
 
     /// <summary>The problem of a JSON value of the wrong shape, or null when the shape is right (range is not checked here).</summary>
-    internal abstract LevelProblem? ShapeProblem(JsonElement value);
+    private protected abstract LevelProblem? ShapeProblem(JsonElement value);
 
     /// <summary>
     /// What is wrong with the value as written, judged by this field alone: its shape, then its

@@ -11,7 +11,7 @@ public sealed class IntegersField<TRecord> : LevelField<TRecord, ValueList<int>>
 
     public int[] Of(TRecord record) => In(record)?.ToArray() ?? [];
 
-    internal override LevelProblem? ShapeProblem(JsonElement value)
+    private protected override LevelProblem? ShapeProblem(JsonElement value)
     {
         if (value.ValueKind != JsonValueKind.Array) return Problem($"must be a list of whole numbers [0, 1, ...], got {Quote(value)}");
         int i = 0;
@@ -42,7 +42,7 @@ public sealed class ListField<TRecord, TItem> : LevelField<TRecord, ValueList<TI
     {
     }
 
-    internal override LevelProblem? ShapeProblem(JsonElement value) =>
+    private protected override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind == JsonValueKind.Array ? null : Problem($"must be a list [ ... ], got {Quote(value)}");
 
     /// <summary>The items are the validator's to read, one record at a time.</summary>

@@ -23,7 +23,7 @@ public sealed class NumberField<TRecord> : LevelField<TRecord, float?> where TRe
     /// <summary>The record's value, or the default when absent; call after the validator passed the record.</summary>
     public float Of(TRecord record) => In(record) ?? fallback ?? throw new InvalidOperationException($"\"{name}\" is required and was not checked");
 
-    internal override LevelProblem? ShapeProblem(JsonElement value) =>
+    private protected override LevelProblem? ShapeProblem(JsonElement value) =>
         IsNumber(value, out _) ? null : Problem($"must be a number, got {Quote(value)}");
 
     private protected override float? Read(JsonElement value) => value.GetSingle();
@@ -52,7 +52,7 @@ public sealed class IntegerField<TRecord> : LevelField<TRecord, int?> where TRec
     /// <summary>The record's value; call after the validator passed the record.</summary>
     public int Of(TRecord record) => In(record) ?? throw new InvalidOperationException($"\"{name}\" is required and was not checked");
 
-    internal override LevelProblem? ShapeProblem(JsonElement value) =>
+    private protected override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _) ? null : Problem($"must be a whole number, got {Quote(value)}");
 
     private protected override int? Read(JsonElement value) => value.GetInt32();
@@ -70,7 +70,7 @@ public sealed class FlagField<TRecord> : LevelField<TRecord, bool?> where TRecor
 
     public bool Of(TRecord record) => In(record) ?? fallback;
 
-    internal override LevelProblem? ShapeProblem(JsonElement value) =>
+    private protected override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : Problem($"must be true or false, got {Quote(value)}");
 
     private protected override bool? Read(JsonElement value) => value.GetBoolean();

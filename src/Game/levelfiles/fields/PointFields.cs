@@ -15,7 +15,7 @@ public sealed class PointField<TRecord> : LevelField<TRecord, Vector2?> where TR
     /// <summary>The record's point, or the default when absent; call after the validator passed the record.</summary>
     public Vector2 Of(TRecord record) => In(record) ?? fallback ?? throw new InvalidOperationException($"\"{name}\" is required and was not checked");
 
-    internal override LevelProblem? ShapeProblem(JsonElement value) => PairProblem(name, value);
+    private protected override LevelProblem? ShapeProblem(JsonElement value) => PairProblem(name, value);
 
     private protected override Vector2? Read(JsonElement value) => Pair(value);
 
@@ -42,7 +42,7 @@ public sealed class SizeField<TRecord> : LevelField<TRecord, Vector2?> where TRe
 
     public Vector2 Of(TRecord record) => In(record) ?? throw new InvalidOperationException($"\"{name}\" is required and was not checked");
 
-    internal override LevelProblem? ShapeProblem(JsonElement value) => PointField<TRecord>.PairProblem(name, value);
+    private protected override LevelProblem? ShapeProblem(JsonElement value) => PointField<TRecord>.PairProblem(name, value);
 
     private protected override Vector2? Read(JsonElement value) => Pair(value);
 
@@ -69,7 +69,7 @@ public sealed class PointsField<TRecord> : LevelField<TRecord, ValueList<Vector2
 
     public Vector2[] Of(TRecord record) => In(record)?.ToArray() ?? throw new InvalidOperationException($"\"{name}\" is required and was not checked");
 
-    internal override LevelProblem? ShapeProblem(JsonElement value)
+    private protected override LevelProblem? ShapeProblem(JsonElement value)
     {
         if (value.ValueKind != JsonValueKind.Array) return Problem($"must be a list of points [[x, y], ...], got {Quote(value)}");
         int n = value.GetArrayLength();

@@ -10,7 +10,7 @@ public sealed class TextField<TRecord> : LevelField<TRecord, string> where TReco
     {
     }
 
-    internal override LevelProblem? ShapeProblem(JsonElement value) =>
+    private protected override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind == JsonValueKind.String ? null : Problem($"must be a non-empty text, got {Quote(value)}");
 
     private protected override string Read(JsonElement value) => value.GetString()!;
@@ -32,7 +32,7 @@ public sealed class ChoiceField<TRecord, TEnum> : LevelField<TRecord, TEnum?> wh
     /// <summary>What a message lists as the choices.</summary>
     internal static string Names => string.Join(", ", Enum.GetNames<TEnum>().Select(n => $"\"{n}\""));
 
-    internal override LevelProblem? ShapeProblem(JsonElement value) =>
+    private protected override LevelProblem? ShapeProblem(JsonElement value) =>
         value.ValueKind == JsonValueKind.String && Enum.GetNames<TEnum>().Contains(value.GetString(), StringComparer.Ordinal)
             ? null : Problem($"must be one of {Names}, got {Quote(value)}");
 
@@ -49,7 +49,7 @@ public sealed class TextsField<TRecord> : LevelField<TRecord, ValueList<string>>
 
     public int minCount { get; }
 
-    internal override LevelProblem? ShapeProblem(JsonElement value)
+    private protected override LevelProblem? ShapeProblem(JsonElement value)
     {
         if (value.ValueKind != JsonValueKind.Array) return Problem($"must be a list of texts [\"...\", ...], got {Quote(value)}");
         int i = 0;

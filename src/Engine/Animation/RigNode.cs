@@ -18,6 +18,7 @@ internal sealed class RigNode
         this.element = element;
         this.file = file;
         this.path = path;
+        if (DataFileText.RepeatedField(element) is { } twice) throw Fail("appears twice", twice);
     }
 
     public string path { get; }

@@ -20,7 +20,7 @@ public static class SkeletonJson
     /// <summary>Reads rig text; <paramref name="file"/> names the rig (without folder and extension) and appears in errors.</summary>
     public static SkeletonData Read(string json, string file)
     {
-        var doc = DataFileText.Parse(json, (problem, e) => new RigFileException(file, "", problem, e));
+        var doc = DataFileText.Parse(json, e => new RigFileException(file, "", DataFileText.InvalidJson(e), e));
         using (doc)
         {
             return new RigReader(RigNode.Root(doc.RootElement, file), Path.GetFileNameWithoutExtension(file)).Read();

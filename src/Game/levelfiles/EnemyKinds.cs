@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
-
 namespace Pinworks.Game;
 
 /// <summary>
@@ -19,27 +16,14 @@ public static class EnemyKinds
 
     public const float MaxMoveSpeed = 6f;
 
-    /// <summary>The kinds are known before any level file is read, whoever reads it first.</summary>
-    [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "The game module registers its own level kinds; no host has to remember it.")]
-    internal static void Register()
-    {
-        LevelKinds.Register(Melee, BuildMelee);
-        LevelKinds.Register(Archer, BuildArcher);
-        LevelKinds.Register(Monster, BuildMonster);
-    }
+    public static GameObject BuildMelee(EnemyMeleeEntry entry, LevelBuild build) =>
+        EnemyPrefabs.CreateMelee(Enemies(build), EnemyMeleeEntry.Position.Of(entry), EnemyMeleeEntry.Facing.Of(entry) == CharacterKinds.Facing.RIGHT, EnemyMeleeEntry.MoveSpeed.Of(entry)).gameObject;
 
-    public static GameObject BuildMelee(LevelEntry entry, LevelBuild build) =>
-        EnemyPrefabs.CreateMelee(Enemies(build), entry.Point("position"), FacesRight(entry), entry.Number("moveSpeed", EnemyPrefabs.MeleeSpeed, MinMoveSpeed, MaxMoveSpeed)).gameObject;
+    public static GameObject BuildArcher(EnemyArcherEntry entry, LevelBuild build) =>
+        EnemyPrefabs.CreateArcher(Enemies(build), EnemyArcherEntry.Position.Of(entry), EnemyArcherEntry.Facing.Of(entry) == CharacterKinds.Facing.RIGHT).gameObject;
 
-    public static GameObject BuildArcher(LevelEntry entry, LevelBuild build) =>
-        EnemyPrefabs.CreateArcher(Enemies(build), entry.Point("position"), FacesRight(entry)).gameObject;
-
-    public static GameObject BuildMonster(LevelEntry entry, LevelBuild build) =>
-        EnemyPrefabs.CreateMonster(Enemies(build), entry.Point("position"), FacesRight(entry)).gameObject;
-
-    /// <summary>Enemies face left unless the entry says otherwise.</summary>
-    private static bool FacesRight(LevelEntry entry) => entry.Choice("facing", CharacterKinds.Facing.LEFT) == CharacterKinds.Facing.RIGHT;
+    public static GameObject BuildMonster(EnemyMonsterEntry entry, LevelBuild build) =>
+        EnemyPrefabs.CreateMonster(Enemies(build), EnemyMonsterEntry.Position.Of(entry), EnemyMonsterEntry.Facing.Of(entry) == CharacterKinds.Facing.RIGHT).gameObject;
 
     private static Transform Enemies(LevelBuild build)
     {

@@ -15,11 +15,15 @@ public sealed class LevelBuild
     internal LevelBuild(string file, string mapName)
     {
         this.file = file;
+        entry = new LevelPlace(file, LevelLoader.MapEntry);
         root = GameObject.CreateTemplate(mapName);
         map = root.AddComponent<MapLevelManager>();
     }
 
     public string file { get; }
+
+    /// <summary>The entry being built: builders name it in their errors, and keep it for errors of later steps.</summary>
+    public LevelPlace entry { get; internal set; }
 
     /// <summary>The template's root: a detached tree that never runs.</summary>
     public GameObject root { get; }
@@ -56,4 +60,11 @@ public sealed class LevelBuild
     {
         foreach (var step in afterLayout) step();
     }
+}
+
+/// <summary>Where in a level file a builder is: the file and the entry's label, e.g. <c>objects[3] (pin "p2")</c>.</summary>
+public sealed record LevelPlace(string file, string label)
+{
+    /// <summary>An error about <paramref name="field"/> of this entry (null: the entry as a whole).</summary>
+    public LevelFileException Error(string? field, string problem) => new(file, label, field, problem);
 }

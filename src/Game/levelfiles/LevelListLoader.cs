@@ -17,23 +17,21 @@ public static class LevelListLoader
     /// <exception cref="LevelFileException">The list or one of its maps is wrong; the message names the file.</exception>
     public static LevelConfig Load(string path)
     {
-        using var document = LevelLoader.ParseJson(LevelLoader.ReadText(path), path);
-        var top = new LevelEntry(path, ListEntry, document.RootElement, ListEntry, null);
-        var files = top.Texts("lstAllLevel", 1);
-        var skips = top.Integers("levelSkips", 0, files.Length - 1);
-        top.RefuseUnread();
-        if (Enumerable.Range(0, files.Length).All(skips.Contains))
-            throw top.Error("levelSkips", "leaves out every map; at least one map must stay in the random repeats");
+        using var document = LevelJson.Parse(LevelJson.ReadText(path), path);
+        var list = LevelJson.ReadList(document, path);
+        new LevelValidator(path, document.RootElement).CheckList(list);
+        var files = list.lstAllLevel!;
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         var config = new LevelConfig();
-        for (int i = 0; i < files.Length; i++)
+        for (int i = 0; i < files.Count; i++)
         {
             var mapPath = Path.Combine(folder, files[i]);
-            if (!File.Exists(mapPath)) throw top.Error($"lstAllLevel[{i}]", $"names \"{files[i]}\", which is not a file in {folder}");
+            if (!File.Exists(mapPath))
+                throw new LevelFileException(path, ListEntry, $"{LevelListFile.LstAllLevel.name}[{i}]", $"names \"{files[i]}\", which is not a file in {folder}");
             config.lstAllLevel.Add(MapTemplateCache.Load(mapPath));
         }
-        config.levelSkips.AddRange(skips);
+        config.levelSkips.AddRange(LevelListFile.LevelSkips.Of(list));
         return config;
     }
 

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
-using System.Text.Json;
 
 namespace Pinworks.Game;
 
@@ -45,8 +43,8 @@ public sealed record LevelTimeline(string name, TimelineOutcome expect, IReadOnl
 
 /// <summary>
 /// The optional "timelines" of a level file (docs/levels.md): recorded player actions that prove
-/// a level can be won, or lost by a wrong order. The loader reads and checks them with the map;
-/// they are kept beside the map template, never in the running game.
+/// a level can be won, or lost by a wrong order. The validator checks them with the map, the
+/// loader turns them into plays; they are kept beside the map template, never in the running game.
 /// </summary>
 public static class LevelTimelines
 {
@@ -71,70 +69,43 @@ public static class LevelTimelines
     /// <summary>The name of <paramref name="outcome"/> as level files spell it: "win", "lose" or "stall".</summary>
     public static string Spelling(TimelineOutcome outcome) => outcomes.First(o => o.Value == outcome).Key;
 
-    /// <summary>
-    /// Reads the map's "timelines", if any, once every entry is built, so that steps can name pins
-    /// and ropes; a rope is confirmed after the layout, when its segments exist.
-    /// </summary>
-    /// <exception cref="LevelFileException">A timeline or step is wrong; the message names it and the field.</exception>
-    internal static void Read(LevelEntry top, LevelBuild build)
-    {
-        if (!top.Has(Field)) return;
-        var list = top.List(Field);
-        if (list.GetArrayLength() == 0) throw top.Error(Field, "must hold at least one timeline; leave the field out instead");
+    /// <summary>The outcome a level file spells <paramref name="expect"/>; null when it spells none.</summary>
+    public static TimelineOutcome? Outcome(string expect) => outcomes.TryGetValue(expect, out var o) ? o : null;
 
+    /// <summary>
+    /// Turns the map's checked timelines into plays once every entry is built, so that steps can
+    /// name pins and ropes; a rope is confirmed after the layout, when its segments exist.
+    /// </summary>
+    /// <param name="labels">How messages name each timeline, as the validator returned them.</param>
+    /// <exception cref="LevelFileException">A step names no pin or rope of the map; the message names the step and the field.</exception>
+    internal static void Build(LevelFile map, IReadOnlyList<string> labels, LevelBuild build)
+    {
+        if (map.timelines is not { } records) return;
         var timelines = new List<LevelTimeline>();
-        int index = 0;
-        foreach (var element in list.EnumerateArray()) timelines.Add(ReadTimeline(build, element, $"{Field}[{index++}]", timelines));
+        for (int i = 0; i < records.Count; i++)
+        {
+            var steps = records[i].steps!;
+            var plays = new List<TimelineStep>();
+            for (int j = 0; j < steps.Count; j++) plays.Add(BuildStep(build, steps[j], new LevelPlace(build.file, LevelValidator.StepLabel(labels[i], j))));
+            timelines.Add(new LevelTimeline(records[i].name!, Outcome(records[i].expect!)!.Value, plays));
+        }
         byTemplate.AddOrUpdate(build.map, timelines);
     }
 
-    private static LevelTimeline ReadTimeline(LevelBuild build, JsonElement element, string position, List<LevelTimeline> earlier)
+    private static TimelineStep BuildStep(LevelBuild build, StepEntry step, LevelPlace place)
     {
-        string? shownName = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
-            ? n.GetString() : null;
-        var entry = new LevelEntry(build.file, shownName is null ? position : $"{position} (\"{shownName}\")", element, "timeline", null);
-        var name = entry.Text("name");
-        if (earlier.Any(t => t.name == name)) throw entry.Error("name", $"\"{name}\" names an earlier timeline too; every name must be unique");
-        var expect = entry.Text("expect");
-        if (!outcomes.TryGetValue(expect, out var outcome))
-            throw entry.Error("expect", $"must be \"win\", \"lose\" or \"stall\", got \"{expect}\"");
-
-        var steps = new List<TimelineStep>();
-        int index = 0;
-        foreach (var stepElement in entry.List("steps").EnumerateArray())
-        {
-            var step = ReadStep(build, stepElement, $"{entry.label} steps[{index++}]");
-            if (steps.Count > 0 && step.at < steps[^1].at)
-                throw new LevelFileException(build.file, $"{entry.label} steps[{index - 1}]", "at",
-                    string.Create(CultureInfo.InvariantCulture, $"is {step.at:0.###} s, earlier than the step before at {steps[^1].at:0.###} s; steps go in time order"));
-            steps.Add(step);
-        }
-        entry.RefuseUnread();
-        return new LevelTimeline(name, outcome, steps);
-    }
-
-    private static TimelineStep ReadStep(LevelBuild build, JsonElement element, string label)
-    {
-        var entry = new LevelEntry(build.file, label, element, "step", null);
-        float at = entry.Number("at", 0f, MaxStepTime);
-        var pull = entry.TextOrNull("pull");
-        var cut = entry.TextOrNull("cut");
-        entry.RefuseUnread();
-        if ((pull is null) == (cut is null))
-            throw entry.Error(pull is null ? "pull" : "cut", "a step either pulls a pin (\"pull\": id) or cuts a rope (\"cut\": id), exactly one of the two");
-
-        var action = pull is null ? TimelineAction.Cut : TimelineAction.Pull;
-        string field = pull is null ? "cut" : "pull";
-        string id = pull ?? cut!;
-        var target = build.Find(id) ?? throw entry.Error(field, $"names \"{id}\", which no entry of the map has as its id");
+        var action = step.pull is null ? TimelineAction.Cut : TimelineAction.Pull;
+        string field = step.pull is null ? StepEntry.Cut.name : StepEntry.Pull.name;
+        string id = step.pull ?? step.cut!;
+        var target = build.Find(id) ?? throw place.Error(field, $"names \"{id}\", which no entry of the map has as its id");
         if (action == TimelineAction.Pull && !target.TryGetComponent<StickBarrier>(out _))
-            throw entry.Error(field, $"names \"{id}\", which is not a pin");
+            throw place.Error(field, $"names \"{id}\", which is not a pin");
         if (action == TimelineAction.Cut)
             build.AfterLayout(() =>
             {
-                if (target.GetComponentInChildren<RopeNode>(true) == null) throw entry.Error(field, $"names \"{id}\", which is not a rope");
+                if (target.GetComponentInChildren<RopeNode>(true) == null) throw place.Error(field, $"names \"{id}\", which is not a rope");
             });
-        return new TimelineStep(at, action, id, PathBelow(build.root.transform, target.transform));
+        return new TimelineStep(StepEntry.At.Of(step), action, id, PathBelow(build.root.transform, target.transform));
     }
 
     /// <summary>The names from below <paramref name="root"/> down to <paramref name="target"/>, joined by '/': what <see cref="TimelineStep.FindIn"/> follows.</summary>

@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
-
 namespace Pinworks.Game;
 
 /// <summary>
@@ -19,14 +16,10 @@ public static class ChestPrefab
     /// <summary>How far the trigger reaches beyond the box on every side, world units.</summary>
     public const float TriggerReach = 0.05f;
 
-    [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "The loader's kinds must be complete before any level is read, whoever reads it first.")]
-    internal static void RegisterKind() => LevelKinds.Register("chest", FromEntry);
-
     /// <summary>The "chest" entry: <c>position</c> (the box's centre) and <c>fallingChest</c>; the first chest becomes the map's <c>trChest</c>.</summary>
-    public static GameObject FromEntry(LevelEntry entry, LevelBuild build)
+    public static GameObject FromEntry(ChestEntry entry, LevelBuild build)
     {
-        var chest = Create(build.Group("Treasure"), entry.Point("position"), entry.Flag("fallingChest", false));
+        var chest = Create(build.Group("Treasure"), ChestEntry.Position.Of(entry), ChestEntry.FallingChest.Of(entry));
         if (build.map.trChest == null) build.map.trChest = chest.transform;
         return chest.gameObject;
     }

@@ -19,6 +19,8 @@ public sealed class SkeletonJsonTests : IDisposable
     [InlineData("""{ "bones": [{ "x": 1 }] }""", "bones[0].name", "is missing")]
     [InlineData("""{ "bones": [{ "name": "root", "x": "left" }] }""", "bones[0].x", "must be a number")]
     [InlineData("""{ "bones": [{ "name": "root", "rotaton": 5 }] }""", "bones[0].rotaton", "is not a field")]
+    [InlineData("""{ "bones": [{ "name": "root", "x": 1, "x": 2 }] }""", "bones[0].x", "appears twice")]
+    [InlineData("""{ "mix": 0.1, "bones": [{ "name": "root" }], "mix": 0.2 }""", "mix", "appears twice")]
     [InlineData("""{ "bones": [{ "name": "root" }, { "name": "arm", "parent": "hand" }] }""", "bones[1].parent", "unknown bone 'hand'")]
     [InlineData("""{ "bones": [{ "name": "root" }, { "name": "arm" }] }""", "bones[1].parent", "is missing")]
     [InlineData("{" + Bones + """, "slots": [{ "name": "s", "bone": "leg" }] }""", "slots[0].bone", "unknown bone 'leg'")]

@@ -79,6 +79,12 @@ public sealed class SoundLibraryTests : IDisposable
     [InlineData("{ \"duration\": 0.1, \"layers\": [{ \"waveform\": \"sine\", \"startFrequency\": 440, \"vibrato\": { \"rate\": 5 } }] }", "layers[0].vibrato.depth", "is required")]
     [InlineData("{ \"duration\": 0.1, \"layers\": [{ \"waveform\": \"sine\", \"startFrequency\": 440, \"tremolo\": { \"rate\": 5, \"depth\": 3 } }] }", "layers[0].tremolo.depth", "[0, 1]")]
     [InlineData("{ \"duration\": 0.1, \"duration\": 0.2, \"layers\": [" + GoodLayer + "] }", "duration", "appears twice")]
+    [InlineData("{ \"duration\": 0.1, \"layers\": [{ \"wavefrom\": \"sine\", \"startFrequency\": 440 }] }", "layers[0].waveform", "is required")]
+    [InlineData("{ \"duration\": 0.1, \"layers\": [{ \"waveform\": \"Sine\", \"startFrequency\": 440 }] }", "layers[0].waveform", "unknown waveform 'Sine'")]
+    [InlineData("{ \"duration\": 0.1, \"layers\": [{ \"waveform\": \"sine\", \"startFrequency\": 1e39 }] }", "layers[0].startFrequency", "must be a number, found 1e39")]
+    [InlineData("{ \"duration\": 0.1, \"seed\": 2.5, \"layers\": [" + GoodLayer + "] }", "seed", "must be a whole number, found 2.5")]
+    [InlineData("{ \"duration\": 0.1, \"layers\": [" + GoodLayer + ", null] }", "layers[1]", "must be an object, found null")]
+    [InlineData("{ \"duration\": 0.1, \"layers\": [{ \"waveform\": \"sine\", \"startFrequency\": 440, \"vibrato\": { \"rate\": 5, \"depth\": 1, \"depth\": 2 } }] }", "layers[0].vibrato.depth", "appears twice")]
     public void A_broken_definition_is_refused_naming_the_file_and_the_field(string json, string field, string problem)
     {
         var path = Write("broken", json);

@@ -105,7 +105,7 @@ public class LevelCheckTests : GameTest
     public void A_script_exception_fails_a_play_that_reached_its_outcome_and_is_named()
     {
         EngineLoop.rethrowScriptExceptions = false;
-        LevelKinds.Register("faulty", (entry, build) =>
+        LevelKinds.Register<Faulty>("faulty", (entry, build) =>
         {
             var go = new GameObject("faulty", build.root.transform);
             go.AddComponent<ThrowsOnce>();
@@ -124,7 +124,7 @@ public class LevelCheckTests : GameTest
     [Fact]
     public void A_map_the_game_fails_to_build_is_a_failed_row_and_the_check_goes_on()
     {
-        LevelKinds.Register("unbuildable", (entry, build) => throw new InvalidOperationException("no rig for it"));
+        LevelKinds.Register<Unbuildable>("unbuildable", (entry, build) => throw new InvalidOperationException("no rig for it"));
         var file = WriteMap(Timeline("win", "gems"), """, { "kind": "unbuildable" }""");
 
         var report = Checker().Check(file);
@@ -189,4 +189,10 @@ public class LevelCheckTests : GameTest
             throw new InvalidOperationException("a fault in the level");
         }
     }
+
+    /// <summary>An entry whose object throws in its first update.</summary>
+    public sealed record Faulty : LevelObject;
+
+    /// <summary>An entry the game fails to build.</summary>
+    public sealed record Unbuildable : LevelObject;
 }

@@ -117,9 +117,9 @@ public class LevelFileTests : GameTest
     [Fact]
     public void Two_bodies_placed_on_one_spot_are_moved_apart()
     {
-        LevelKinds.Register("twinBalls", (entry, build) =>
+        LevelKinds.Register<TwinBalls>("twinBalls", (entry, build) =>
         {
-            var at = entry.Point("position");
+            var at = entry.position!.Value;
             var pair = new GameObject("twins", build.root.transform);
             foreach (var name in new[] { "left", "right" })
             {
@@ -155,5 +155,11 @@ public class LevelFileTests : GameTest
         Assert.Same(ropes.ropeNode[3]._rig, last.hingeJoin2D!.connectedBody);
         Assert.Null(ropes.ropeNode[0].hingeJoin2D!.connectedBody);
         Assert.All(ropes.ropeNode.Take(5), n => Assert.Same(ropes.ropeNode[0].gRopeParent, n.gRopeParent));
+    }
+
+    /// <summary>Two balls on one spot, <see cref="position"/>.</summary>
+    public sealed record TwinBalls : LevelObject
+    {
+        public Vector2? position { get; init; }
     }
 }

@@ -50,6 +50,9 @@ public class LevelListTests : GameTest
         { "{ \"lstAllLevel\": [\"m0.json\"], \"levelSkips\": [1] }", "levelSkips[0]", "from 0 to 0, got 1" },
         { "{ \"lstAllLevel\": [\"m0.json\"], \"levelSkips\": [0] }", "levelSkips", "leaves out every map" },
         { "{ \"lstAllLevel\": [\"m0.json\", \"nowhere.json\"] }", "lstAllLevel[1]", "names \"nowhere.json\", which is not a file" },
+        { "{ \"lstAllLevel\": [\"m0.json\"], \"levelSkips\": [1], \"levelSkip\": [0] }", "levelSkips[0]", "from 0 to 0, got 1" },
+        { "{ \"lstAllLevel\": [\"m0.json\"], \"levelSkips\": [0], \"levelSkip\": [0] }", "levelSkip", "is not a field of the level list" },
+        { "{ \"lstAllLevel\": [\"m0.json\"], \"lstAllLevel\": [\"m0.json\"] }", "lstAllLevel", "appears twice" },
     };
 
     [Theory]

@@ -26,7 +26,9 @@ public sealed class MutableStaticGuardTests
         "MapTemplateCache.entries", // built map templates by file, rebuilt when the file changes
         "LevelTimelines.byTemplate", // the timelines read with each map template, dropped with it
         "LevelTimelines.outcomes", // the fixed words of a timeline's outcome, never written
-        "LevelKinds.builders", // the entry kinds a level file may hold: code, registered at start
+        "LevelKinds.codeKinds", // entry kinds that tests and tools add in code, registered at start
+        "LevelKinds.blanks", // one blank record per kind, whose field table the editor and validator read
+        "LevelJson.options", // the reader's options, made again when a kind is added in code
         "SoundBank.clips", // clips synthesised from their definition files, by folder and name
 
         // Scratch reused within one call on the main thread, empty between calls.

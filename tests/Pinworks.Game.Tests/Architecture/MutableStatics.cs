@@ -56,10 +56,10 @@ internal static class MutableStatics
             || t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
     }
 
-    /// <summary>A class of ours that can change after construction: a writable field, or a field holding a collection.</summary>
+    /// <summary>A class of ours that can change after construction: a writable field, or a field holding a collection. A delegate is fixed once made.</summary>
     private static bool IsOurMutableObject(Type t)
     {
-        if (t.IsValueType || t.IsInterface || t.IsArray || t.Assembly.GetName().Name?.StartsWith("Pinworks", StringComparison.Ordinal) != true) return false;
+        if (t.IsValueType || t.IsInterface || t.IsArray || typeof(Delegate).IsAssignableFrom(t) || t.Assembly.GetName().Name?.StartsWith("Pinworks", StringComparison.Ordinal) != true) return false;
         return t.GetFields(InstanceFields).Any(f => !f.IsInitOnly || IsMutableCollection(f.FieldType));
     }
 

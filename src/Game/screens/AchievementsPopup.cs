@@ -8,16 +8,16 @@ namespace Pinworks.Game;
 public static class AchievementsPopup
 {
     /// <summary>Canvas units of one row, and the gap between rows.</summary>
-    public static readonly Vector2 RowSize = new(840, 250);
+    public static readonly Vector2 RowSize = new(840, 270);
 
     public const float RowGap = 22;
 
-    private static readonly PopupLook Look = new() { CardSize = new Vector2(940, 1560), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Purple, Title = "ACHIEVEMENTS" };
+    private static readonly PopupLook Look = new() { CardSize = new Vector2(940, 1560), RibbonSize = new Vector2(660, 170), RibbonColor = UiArt.Purple, Title = "ACHIEVEMENTS" };
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 ClaimSize = new(210, 104);
+    private static readonly Vector2 ClaimSize = new(190, 100);
 
     /// <summary>
     /// Builds the pop-up, hidden, with one row for each of <paramref name="achievements"/>
@@ -26,6 +26,8 @@ public static class AchievementsPopup
     public static AchievmentPanel Build(int sortingOrder, IReadOnlyList<AchievementCounter> achievements)
     {
         var popup = MenuPopup.Build("AchievmentPanel", sortingOrder, Look);
+        // The longest title of the menu's ribbons, kept clear of the close button.
+        popup.Shell.Title.fontSize = 76;
         var panel = popup.Root.AddComponent<AchievmentPanel>();
         panel.coinText = popup.CoinText;
 
@@ -67,30 +69,31 @@ public static class AchievementsPopup
         badge.raycastTarget = false;
         UiKit.Icon("Icon", badge.transform, MenuArt.AchievementIcon(counts), Centre, Vector2.Zero, 104);
 
-        row.nameQuestText = UiKit.Caption("nameQuestText", strip.transform, "", UiKit.SmallText + 4, Left, new Vector2(400, 72), new Vector2(420, 64));
+        // The text column runs from the badge to the reward: a one-line title, a description of up to two lines, the bar.
+        row.nameQuestText = UiKit.Caption("nameQuestText", strip.transform, "", 42, Left, new Vector2(400, 88), new Vector2(440, 56));
         row.nameQuestText.alignment = TextAnchor.MiddleLeft;
-        row.desQuestText = UiKit.Caption("desQuestText", strip.transform, "", 34, Left, new Vector2(400, 16), new Vector2(420, 48));
-        row.desQuestText.alignment = TextAnchor.MiddleLeft;
+        row.desQuestText = UiKit.Caption("desQuestText", strip.transform, "", 32, Left, new Vector2(400, 20), new Vector2(440, 80));
+        row.desQuestText.alignment = TextAnchor.UpperLeft;
         row.desQuestText.color = UiArt.Ink.Shade(0.45f);
 
         var bar = UIObject.Create<Image>("Bar", strip.transform);
-        UiKit.Place(bar.rectTransform, Left, new Vector2(400, -62), new Vector2(420, 56));
+        UiKit.Place(bar.rectTransform, Left, new Vector2(400, -74), new Vector2(440, 56));
         bar.color = UiArt.Ink.Shade(0.2f);
         bar.cornerRadius = 28;
         bar.raycastTarget = false;
         row.fillImg = UIObject.Create<Image>("fillImg", bar.transform);
-        UiKit.Place(row.fillImg.rectTransform, Centre, Vector2.Zero, new Vector2(408, 44));
+        UiKit.Place(row.fillImg.rectTransform, Centre, Vector2.Zero, new Vector2(428, 44));
         row.fillImg.color = UiArt.Green;
         row.fillImg.cornerRadius = 22;
         row.fillImg.type = Image.Type.Filled;
         row.fillImg.fillMethod = Image.FillMethod.Horizontal;
         row.fillImg.fillOrigin = (int)Image.OriginHorizontal.Left;
         row.fillImg.raycastTarget = false;
-        row.processText = UiKit.Label("processText", bar.transform, "", 36, Centre, Vector2.Zero, new Vector2(400, 50));
+        row.processText = UiKit.Label("processText", bar.transform, "", 36, Centre, Vector2.Zero, new Vector2(420, 50));
 
-        UiKit.Icon("RewardCoin", strip.transform, UiArt.Coin, Right, new Vector2(-200, 58), 70);
-        row.rewardText = UiKit.Label("rewardText", strip.transform, "", UiKit.SmallText + 4, Right, new Vector2(-105, 58), new Vector2(130, 64), UiArt.Gold.Shade(0.2f));
-        var place = new Placement(Right, new Vector2(-130, -48), ClaimSize);
+        UiKit.Icon("RewardCoin", strip.transform, UiArt.Coin, Right, new Vector2(-175, 62), 64);
+        row.rewardText = UiKit.Label("rewardText", strip.transform, "", UiKit.SmallText, Right, new Vector2(-88, 62), new Vector2(120, 60), UiArt.Gold.Shade(0.2f));
+        var place = new Placement(Right, new Vector2(-110, -50), ClaimSize);
         UiKit.Button("BtnClaim", strip.transform, place, new ButtonStyle { Color = UiArt.Green, Caption = "CLAIM" }, row.BtnClaim);
         row.lockClaim = Lock(strip.transform, place);
     }

@@ -53,8 +53,9 @@ public static class MenuScene
 
         var clicking = new ButtonStyle { ClickSound = menu.SoundClickButton };
         UiKit.Button("BtnSetting", root, new Placement(TopRight, new Vector2(-110, -110), new Vector2(130, 130)), clicking with { Color = UiArt.Blue, Icon = UiArt.Gear }, menu.ShowSetting);
-        // Without a store (its definitions could not be read) there is nothing to show, so no button.
-        if (store?.dataAchievement is { } achievements)
+        // Without a store (its definitions could not be read) there is nothing to show: no button, no panel.
+        var achievements = store?.dataAchievement;
+        if (achievements is not null)
         {
             // The panel plays the click itself, on opening and on closing.
             var button = UiKit.Button("BtnAchievement", root, new Placement(TopLeft, new Vector2(110, -110), new Vector2(130, 130)), new ButtonStyle { Color = UiArt.Purple, Icon = UiArt.Trophy }, () => menu.OpenAchievement(true));
@@ -63,7 +64,7 @@ public static class MenuScene
         menu.levelSelectorRoot = LevelSelector(menu, root);
 
         menu._settingPanel = SettingsPopup.Build(20);
-        if (store?.dataAchievement is { } shown) menu.achievementPanel = AchievementsPopup.Build(21, [.. shown.infos.Select(i => i.counts)]);
+        if (achievements is not null) menu.achievementPanel = AchievementsPopup.Build(21, [.. achievements.infos.Select(i => i.counts)]);
 
         menu.loadingPanel = LoadingOverlay.Build("loadingPanel", 30);
         SceneClips.AddLoadingBob(menu.loadingPanel);

@@ -39,9 +39,9 @@ internal sealed class GameSession
     public static GameSession Start(HostOptions options)
     {
         var script = options.inputPath is null ? null : ScriptedInput.Load(options.inputPath);
-        Debug.AddSink(new ConsoleLogSink());
         Application.isDevelopmentBuild = options.dev;
         if (options.dataDir is not null) DataFolder.Override(options.dataDir);
+        Debug.AddSink(LogSinkFor(options));
         LaunchOptions.mapPath = options.mapPath;
         LaunchOptions.level = options.level;
         LaunchOptions.seed = options.seed;
@@ -53,6 +53,18 @@ internal sealed class GameSession
         Pinworks.Game.GameSetup.RegisterScenes();
         return new GameSession(script, options.frames, ChooseScene(options));
     }
+
+    /// <summary>Subfolder of the data folder and name of the log file a player sends with a bug report.</summary>
+    public static readonly string logFile = Path.Combine("logs", "pinworks.log");
+
+    /// <summary>
+    /// With <c>--dev</c> the game's log goes to the console. Otherwise every line, errors
+    /// included, goes only to the rotating file in the data folder: the game logs ordinary
+    /// events at error level, which a player starting it from a terminal should not read as
+    /// failures. The host's own refusals still reach stderr.
+    /// </summary>
+    private static ILogSink LogSinkFor(HostOptions options) =>
+        options.dev ? new ConsoleLogSink() : new RotatingFileLogSink(Path.Combine(DataFolder.path, logFile));
 
     /// <summary>Builds the scene the run starts in; call once <see cref="Screen"/> has the view's size and text can be measured.</summary>
     public void BuildFirstScene() => SceneManager.StartWith(firstScene);

@@ -14,7 +14,8 @@ internal sealed record HostOptions
           --clock TIME        start the game's date clock at TIME (2026-12-24T09:00:00 local,
                               ...Z or ...+01:00 for other zones); it runs on with the frames
           --data-dir DIR      keep preferences and other writes in DIR
-          --dev               development mode: log on, engine messages shown
+          --dev               development mode: log to the console (else to logs/pinworks.log
+                              in the data folder), engine messages shown, level selector
           --input FILE        play a scripted pointer timeline (see docs/automation.md)
           --frames N          stop after N frames
           --screenshot PATH   save a PNG of the last frame to PATH

@@ -9,6 +9,7 @@ public static class GameSetup
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         if (!LaunchOptions.statusReporters.Contains(LevelStatus.Report)) LaunchOptions.statusReporters.Add(LevelStatus.Report);
+        if (!LaunchOptions.statusReporters.Contains(ProgressStatus.Report)) LaunchOptions.statusReporters.Add(ProgressStatus.Report);
         StartFromLaunchOptions();
     }
 

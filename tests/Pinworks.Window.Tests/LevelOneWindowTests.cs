@@ -34,9 +34,10 @@ public sealed class LevelOneWindowTests
 
     /// <summary>
     /// The level's first timeline that must win, as pointer lines: a press at each pulled pin's
-    /// centre at its time and the release a tenth of a second later, in world coordinates.
+    /// centre at its time (plus <paramref name="delay"/> seconds) and the release a tenth of a
+    /// second later, in world coordinates.
     /// </summary>
-    private static string ClicksOfWinningTimeline(string levelText)
+    internal static string ClicksOfWinningTimeline(string levelText, double delay = 0)
     {
         using var document = JsonDocument.Parse(levelText, levelJson);
         var root = document.RootElement;
@@ -47,7 +48,7 @@ public sealed class LevelOneWindowTests
         var lines = new List<string>();
         foreach (var step in solution.GetProperty("steps").EnumerateArray())
         {
-            double at = step.GetProperty("at").GetDouble();
+            double at = step.GetProperty("at").GetDouble() + delay;
             var where = pins[step.GetProperty("pull").GetString()!];
             string point = string.Create(CultureInfo.InvariantCulture, $"{where[0].GetDouble()} {where[1].GetDouble()}");
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} down {point}"));

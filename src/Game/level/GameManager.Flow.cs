@@ -19,7 +19,15 @@ public partial class GameManager
             else Debug.LogError("The level list holds no map to play");
         }
         if (SoundManager.Instance != null) SoundManager.Instance.PlayBackgroundMusic();
+        CheckDisplayWarningAchievement();
         MyAnalytic.EventLevelStart(levelNumber);
+    }
+
+    /// <summary>Shows the HUD's achievements mark exactly when a tier can be claimed; left as it is without a collections store.</summary>
+    public void CheckDisplayWarningAchievement()
+    {
+        var store = DataController.instance;
+        if (store != null) SetActive(warningAchievment, store.CheckWarningAchievement());
     }
 
     /// <summary>Instantiates map <paramref name="realLevelIndex"/> of the level list at the origin and takes its counts.</summary>
@@ -88,9 +96,30 @@ public partial class GameManager
         SetActive(BtnReplay, false);
         SetActive(effectCamera, false);
         PlaySound(SoundManager.Instance?.acWin);
+        CountAchievements();
         AdPacing.OnLevelWon(Utils.LEVEL_INDEX);
+        // The coins, the counts and the ad-pacing flag reach the disk in this frame's one write.
+        DataController.instance?.SaveData();
         MyAnalytic.EventLevelCompleted(Utils.LEVEL_INDEX + 1);
         SaveLevelComplete();
+    }
+
+    /// <summary>A won level counts for every level, for its quest (collect, hostage or chest) and for the enemies killed in it.</summary>
+    private void CountAchievements()
+    {
+        var store = DataController.instance;
+        if (store == null) return;
+        store.DoAchievment((int)AchievementCounter.LEVELS_WON, 1);
+        var quest = mapLevel != null ? mapLevel.questType : MapLevelManager.QUEST_TYPE.NONE;
+        AchievementCounter? counted = quest switch
+        {
+            MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE => AchievementCounter.HOSTAGE_WON,
+            MapLevelManager.QUEST_TYPE.OPEN_CHEST => AchievementCounter.CHEST_WON,
+            MapLevelManager.QUEST_TYPE.COLLECT => AchievementCounter.COLLECT_WON,
+            _ => null,
+        };
+        if (counted is { } questCounter) store.DoAchievment((int)questCounter, 1);
+        store.DoAchievment((int)AchievementCounter.ENEMIES_KILLED, enemyKill);
     }
 
     private void ShowLose()

@@ -22,7 +22,7 @@ public static class LevelStatus
         };
     }
 
-    /// <summary>"win", "lose", "settings", "loading" or "none": the panel the player sees on top.</summary>
+    /// <summary>"win", "lose", "settings", "achievements", "loading" or "none": the panel the player sees on top.</summary>
     public static string ShownPanel()
     {
         var game = GameManager.Instance;
@@ -35,6 +35,8 @@ public static class LevelStatus
             return "none";
         }
         var menu = MenuController.instance;
-        return menu != null && menu.loadingPanel != null && menu.loadingPanel.activeSelf ? "loading" : "none";
+        if (menu == null) return "none";
+        if (menu.loadingPanel != null && menu.loadingPanel.activeSelf) return "loading";
+        return menu.achievementPanel != null && menu.achievementPanel.gameObject.activeSelf ? "achievements" : "none";
     }
 }

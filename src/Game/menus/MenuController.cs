@@ -1,28 +1,43 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// The menu scene's controller: the level label and the play button, whose loading animation
-/// shows the loading panel and then loads the game scene (through <see cref="EventPopupDone"/>).
+/// The menu scene's controller: the level label, the play button (usable once the services'
+/// sign-in has answered, <see cref="EnablePlayButton"/>), whose loading animation shows the
+/// loading panel and then loads the game scene (through <see cref="EventPopupDone"/>), the
+/// settings and achievements buttons with the achievements' warning mark, the development
+/// level selector, and the panels the game scene asked for.
 /// </summary>
 public class MenuController : MonoBehaviour
 {
     /// <summary>Animator state of the play button's loading animation.</summary>
     public const string LoadingState = "loadingprocessAnim";
 
+    /// <summary>Seconds from the menu's start to opening a panel the game scene asked for.</summary>
+    public const float RequestDelay = 0.3f;
+
     /// <summary>The controller of the loaded menu scene.</summary>
     public static MenuController? instance { get => GameRun.current.instances.menu; set => GameRun.current.instances.menu = value; }
+
+    /// <summary>The level list the selector walks through; the scene builder fills it.</summary>
+    public LevelConfig levelConfig = new();
 
     /// <summary>The settings pop-up, opened by <see cref="ShowSetting"/>.</summary>
     public SettingPanel? _settingPanel;
 
+    /// <summary>The achievements pop-up, opened and closed by <see cref="OpenAchievement(bool)"/>.</summary>
+    public AchievmentPanel? achievementPanel;
+
     /// <summary>Shown by the loading animation while the game scene loads.</summary>
     public GameObject? loadingPanel;
 
-    /// <summary>Play was pressed; set until the scene is replaced (or the levels could not be read).</summary>
+    /// <summary>Play was pressed; set until the scene is replaced (or the levels could not be read). The other buttons do nothing meanwhile.</summary>
     public bool animLoading;
 
     /// <summary>Plays <see cref="LoadingState"/>.</summary>
     public Animator? playAnimLoading;
+
+    /// <summary>Warning mark on the achievements button: shown exactly while a tier can be claimed.</summary>
+    public GameObject? warningAchievement;
 
     /// <summary>Set by the game scene to open the achievements panel when the menu starts; kept across scene loads.</summary>
     public static bool openAchievement { get => GameRun.current.menuRequests.openAchievement; set => GameRun.current.menuRequests.openAchievement = value; }
@@ -32,18 +47,59 @@ public class MenuController : MonoBehaviour
 
     public Text? txtCurLevel;
 
+    /// <summary>Not interactive from creation until <see cref="EnablePlayButton"/>.</summary>
     public Button? playButton;
 
+    /// <summary>The level selector; shown only in development mode (<see cref="LaunchOptions.dev"/>).</summary>
+    public GameObject? levelSelectorRoot;
+
+    public Text? levelSelectorText;
+
+    /// <summary>Creation: registers, holds the play button until the sign-in answers, shows the selector only in development mode.</summary>
     protected override void Awake()
     {
         if (instance == null) instance = this;
+        if (playButton != null) playButton.interactable = false;
+        if (levelSelectorRoot != null) levelSelectorRoot.SetActive(LaunchOptions.dev);
     }
 
     protected override void Start()
     {
         Utils.LoadGameData();
         if (txtCurLevel != null) txtCurLevel.text = "LEVEL " + (Utils.LEVEL_INDEX + 1);
+        UpdateLevelSelectorText();
         if (SoundManager.Instance != null) SoundManager.Instance.PlayBackgroundMusic();
+        CheckDisplayWarningAchievement();
+        if (openAchievement) StartCoroutine(OpenAchievement());
+        if (openCastle) StartCoroutine(OpenCastle());
+    }
+
+    /// <summary>
+    /// Timed routine for the game scene's request: opens the achievements panel
+    /// <see cref="RequestDelay"/> seconds after the menu's start, so that the player sees the
+    /// menu arrive before the panel pops up over it (and a first frame made long by building
+    /// the scene does not swallow the opening animation), then clears the request.
+    /// </summary>
+    public IEnumerator OpenAchievement()
+    {
+        yield return new WaitForSeconds(RequestDelay);
+        OpenAchievement(true);
+        openAchievement = false;
+        Debug.LogError("=zoooooooooo= open achievment");
+    }
+
+    /// <summary>Timed routine for the game scene's castle request: the menu has no castle panel yet, so after the same delay it only clears the request.</summary>
+    public IEnumerator OpenCastle()
+    {
+        yield return new WaitForSeconds(RequestDelay);
+        openCastle = false;
+        Debug.LogError("=zoooooooooo= open castle");
+    }
+
+    /// <summary>The services' sign-in has answered: play may be pressed.</summary>
+    public void EnablePlayButton()
+    {
+        if (playButton != null) playButton.interactable = true;
     }
 
     /// <summary>Play button: starts the loading animation once; its events do the rest.</summary>
@@ -64,10 +120,65 @@ public class MenuController : MonoBehaviour
         if (_settingPanel != null) _settingPanel.gameObject.SetActive(true);
     }
 
+    /// <summary>Opens (true) or closes (false) the achievements panel, unless play was pressed; the warning mark hides until the panel recomputes it.</summary>
+    public void OpenAchievement(bool open)
+    {
+        if (animLoading) return;
+        if (warningAchievement != null) warningAchievement.SetActive(false);
+        if (achievementPanel != null) achievementPanel.OpenMe(open);
+    }
+
+    /// <summary>Shows the achievements' warning mark exactly when a tier can be claimed; hidden without a collections store.</summary>
+    public void CheckDisplayWarningAchievement()
+    {
+        if (warningAchievement == null) return;
+        var store = DataController.instance;
+        warningAchievement.SetActive(store != null && store.CheckWarningAchievement());
+    }
+
     /// <summary>Click sound of the menu's buttons, when there is a sound player.</summary>
     public void SoundClickButton()
     {
         if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.acClick);
+    }
+
+    /// <summary>Level selector: the next map of the list, from the last back to the first.</summary>
+    public void BtnIncreaseLevel()
+    {
+        int count = levelConfig.lstAllLevel.Count;
+        if (count == 0) return;
+        int i = Utils.RealLevelIndex;
+        Utils.RealLevelIndex = i >= count - 1 ? 0 : i + 1;
+        LevelSelectorSave();
+        UpdateLevelSelectorText();
+    }
+
+    /// <summary>Level selector: the previous map of the list, from the first round to the last.</summary>
+    public void BtnDecreaseLevel()
+    {
+        int count = levelConfig.lstAllLevel.Count;
+        if (count == 0) return;
+        int i = Utils.RealLevelIndex;
+        Utils.RealLevelIndex = i <= 0 ? count - 1 : i - 1;
+        LevelSelectorSave();
+        UpdateLevelSelectorText();
+    }
+
+    /// <summary>"Select Level: i", a line break, "Prefab: " and the name of map i.</summary>
+    public void UpdateLevelSelectorText()
+    {
+        if (levelSelectorText == null) return;
+        int i = Utils.RealLevelIndex;
+        var maps = levelConfig.lstAllLevel;
+        string map = i >= 0 && i < maps.Count ? maps[i].name : "none";
+        levelSelectorText.text = "Select Level: " + i + "\nPrefab: " + map;
+    }
+
+    /// <summary>The next play starts the chosen map as the current level; the label shows it at the next menu start.</summary>
+    public void LevelSelectorSave()
+    {
+        Utils.LEVEL_INDEX = Utils.RealLevelIndex;
+        Utils.SaveLevel();
     }
 
     /// <summary>The levels could not be read when the game scene was due: the menu becomes usable again.</summary>

@@ -1,23 +1,33 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// Builds the menu scene "MainMenu", where the app starts: the sky, the game's emblem and name,
-/// the level label and the play button, whose loading animation covers the screen with the
-/// loading panel and then loads the game scene.
+/// Builds the menu scene "MainMenu", where the app starts, in the order its objects are
+/// created: the collections store (first menu only), the sound player, then the menu itself:
+/// the sky, the game's emblem and name, the level label, the play button (its loading
+/// animation covers the screen with the loading panel and then loads the game scene), the
+/// settings and achievements buttons with their pop-ups, the development level selector, and
+/// last the services' start-up, which frees the play button.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = "MainMenu";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
 
     public static void Build()
     {
+        var store = DataController.Create();
         var camera = new GameObject("Main Camera") { tag = Camera.mainCameraTag }.AddComponent<Camera>();
         camera.backgroundColor = new Color(0.4f, 0.68f, 0.95f);
 
         SoundPlayer.Create();
-        var menu = new GameObject("MenuController").AddComponent<MenuController>();
+        // Inactive while it is filled in: its creation step holds the play button and hides the selector.
+        var menuObject = new GameObject("MenuController");
+        menuObject.SetActive(false);
+        var menu = menuObject.AddComponent<MenuController>();
+        menu.levelConfig = LevelList.current ?? new LevelConfig();
         var canvas = UIObject.CreateCanvas("MenuCanvas", 0);
         var root = canvas.transform;
 
@@ -41,11 +51,43 @@ public static class MenuScene
         menu.playButton.gameObject.AddComponent<EventPopupDone>();
         menu.playAnimLoading = SceneClips.AddPlayLoading(menu.playButton.gameObject);
 
-        UiKit.Button("BtnSetting", root, new Placement(new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(130, 130)), new ButtonStyle { Color = UiArt.Blue, Icon = UiArt.Gear, ClickSound = menu.SoundClickButton }, menu.ShowSetting);
+        var clicking = new ButtonStyle { ClickSound = menu.SoundClickButton };
+        UiKit.Button("BtnSetting", root, new Placement(TopRight, new Vector2(-110, -110), new Vector2(130, 130)), clicking with { Color = UiArt.Blue, Icon = UiArt.Gear }, menu.ShowSetting);
+        // Without a store (its definitions could not be read) there is nothing to show: no button, no panel.
+        var achievements = store?.dataAchievement;
+        if (achievements is not null)
+        {
+            // The panel plays the click itself, on opening and on closing.
+            var button = UiKit.Button("BtnAchievement", root, new Placement(TopLeft, new Vector2(110, -110), new Vector2(130, 130)), new ButtonStyle { Color = UiArt.Purple, Icon = UiArt.Trophy }, () => menu.OpenAchievement(true));
+            menu.warningAchievement = UiKit.WarningMark(button.transform);
+        }
+        menu.levelSelectorRoot = LevelSelector(menu, root);
+
         menu._settingPanel = SettingsPopup.Build(20);
+        if (achievements is not null) menu.achievementPanel = AchievementsPopup.Build(21, [.. achievements.infos.Select(i => i.counts)]);
 
         menu.loadingPanel = LoadingOverlay.Build("loadingPanel", 30);
         SceneClips.AddLoadingBob(menu.loadingPanel);
         menu.loadingPanel.SetActive(false);
+
+        menuObject.SetActive(true);
+        new GameObject("ServicesManager").AddComponent<ServicesManager>();
+    }
+
+    /// <summary>The development level selector: the chosen map's index and name between a back and a forward arrow.</summary>
+    private static GameObject LevelSelector(MenuController menu, Transform root)
+    {
+        var selector = UIObject.Create<Image>("levelSelectorRoot", root);
+        UiKit.Place(selector.rectTransform, Centre, new Vector2(0, -700), new Vector2(900, 190));
+        selector.color = new Color(0.1f, 0.08f, 0.18f, 0.7f);
+        selector.cornerRadius = 50;
+        selector.outlineColor = UiArt.Gold;
+        selector.outlineWidth = 5;
+        selector.raycastTarget = false;
+        var clicking = new ButtonStyle { Color = UiArt.Orange, ClickSound = menu.SoundClickButton };
+        UiKit.Button("BtnDecreaseLevel", selector.transform, new Placement(new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(140, 140)), clicking with { Icon = MenuArt.ArrowLeft }, menu.BtnDecreaseLevel);
+        UiKit.Button("BtnIncreaseLevel", selector.transform, new Placement(new Vector2(1f, 0.5f), new Vector2(-95, 0), new Vector2(140, 140)), clicking with { Icon = MenuArt.ArrowRight }, menu.BtnIncreaseLevel);
+        menu.levelSelectorText = UiKit.Label("levelSelectorText", selector.transform, "", 42, Centre, Vector2.Zero, new Vector2(560, 160));
+        return selector.gameObject;
     }
 }

@@ -12,7 +12,7 @@ public class MenuController : MonoBehaviour
     /// <summary>Animator state of the play button's loading animation.</summary>
     public const string LoadingState = "loadingprocessAnim";
 
-    /// <summary>Seconds from the menu's start to opening a panel the game scene asked for.</summary>
+    /// <summary>Seconds the timed routines <see cref="OpenAchievement()"/> and <see cref="OpenCastle()"/> wait.</summary>
     public const float RequestDelay = 0.3f;
 
     /// <summary>The controller of the loaded menu scene.</summary>
@@ -70,28 +70,34 @@ public class MenuController : MonoBehaviour
         UpdateLevelSelectorText();
         if (SoundManager.Instance != null) SoundManager.Instance.PlayBackgroundMusic();
         CheckDisplayWarningAchievement();
-        if (openAchievement) StartCoroutine(OpenAchievement());
-        if (openCastle) StartCoroutine(OpenCastle());
+        if (openAchievement) OpenRequestedAchievements();
+        if (openCastle) OpenRequestedCastle();
     }
 
-    /// <summary>
-    /// Timed routine for the game scene's request: opens the achievements panel
-    /// <see cref="RequestDelay"/> seconds after the menu's start, so that the player sees the
-    /// menu arrive before the panel pops up over it (and a first frame made long by building
-    /// the scene does not swallow the opening animation), then clears the request.
-    /// </summary>
+    /// <summary>Waits <see cref="RequestDelay"/> seconds, then opens the achievements the game scene asked for.</summary>
     public IEnumerator OpenAchievement()
     {
         yield return new WaitForSeconds(RequestDelay);
+        OpenRequestedAchievements();
+    }
+
+    /// <summary>Waits <see cref="RequestDelay"/> seconds, then handles the castle the game scene asked for.</summary>
+    public IEnumerator OpenCastle()
+    {
+        yield return new WaitForSeconds(RequestDelay);
+        OpenRequestedCastle();
+    }
+
+    private void OpenRequestedAchievements()
+    {
         OpenAchievement(true);
         openAchievement = false;
         Debug.LogError("=zoooooooooo= open achievment");
     }
 
-    /// <summary>Timed routine for the game scene's castle request: the menu has no castle panel yet, so after the same delay it only clears the request.</summary>
-    public IEnumerator OpenCastle()
+    /// <summary>The menu has no castle panel yet, so the request is only cleared.</summary>
+    private static void OpenRequestedCastle()
     {
-        yield return new WaitForSeconds(RequestDelay);
         openCastle = false;
         Debug.LogError("=zoooooooooo= open castle");
     }

@@ -229,10 +229,10 @@ public class LevelControllerTests : GameTest
 
         typeof(GameManager).GetMethod(button)!.Invoke(game, null);
         Assert.Equal(GameScene.Name, ActiveScene);
+        Assert.Equal((achievements, castle), (MenuController.openAchievement, MenuController.openCastle));
         Frames(3);
 
         Assert.Equal(MenuScene.Name, ActiveScene);
-        Assert.Equal((achievements, castle), (MenuController.openAchievement, MenuController.openCastle));
         Assert.Equal(0, Utils.Attempts);
     }
 

@@ -105,7 +105,7 @@ public class WinProgressTests : MenuTest
         Frames(3);
         var menu = MenuController.instance!;
         Assert.Equal(MenuScene.Name, ActiveScene);
-        Advance(MenuController.RequestDelay + 0.4f);
+        Advance(0.4f);
 
         Assert.True(menu.achievementPanel!.gameObject.activeSelf);
         Assert.False(MenuController.openAchievement);
@@ -135,7 +135,6 @@ public class WinProgressTests : MenuTest
 
         game.BtnCastle();
         Frames(3);
-        Advance(MenuController.RequestDelay + 0.1f);
 
         Assert.False(MenuController.openCastle);
         Assert.Contains("=zoooooooooo= open castle", LogLines);

@@ -47,7 +47,8 @@ public static class UiArt
         return pts;
     }
 
-    private static Vector2[] Arc(Vector2 center, float radius, float fromDegrees, float toDegrees, int steps)
+    /// <summary>Points on an arc of a circle, counter-clockwise from one angle (degrees) to another, in so many segments.</summary>
+    internal static Vector2[] Arc(Vector2 center, float radius, float fromDegrees, float toDegrees, int steps)
     {
         var pts = new Vector2[steps + 1];
         for (int i = 0; i <= steps; i++)

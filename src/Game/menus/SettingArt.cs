@@ -14,25 +14,14 @@ public static class SettingArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Vector2[] Arc(Vector2 center, float radius, float fromDegrees, float toDegrees, int steps)
-    {
-        var pts = new Vector2[steps + 1];
-        for (int i = 0; i <= steps; i++)
-        {
-            float a = (fromDegrees + (toDegrees - fromDegrees) * i / steps) * MathF.PI / 180f;
-            pts[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-        }
-        return pts;
-    }
-
     /// <summary>A loudspeaker with two sound waves.</summary>
     public static readonly Sprite Sound = Icon("setting-sound", d =>
     {
         d.Polygon([V(-0.38f, -0.13f), V(-0.38f, 0.13f), V(-0.2f, 0.13f), V(0.04f, 0.34f), V(0.04f, -0.34f), V(-0.2f, -0.13f)], UiArt.Cream, UiArt.Ink, Line);
-        d.Polyline(Arc(V(0.04f, 0), 0.18f, -45, 45, 8), 0.11f, UiArt.Ink);
-        d.Polyline(Arc(V(0.04f, 0), 0.18f, -45, 45, 8), 0.055f, UiArt.Cream);
-        d.Polyline(Arc(V(0.04f, 0), 0.33f, -48, 48, 10), 0.11f, UiArt.Ink);
-        d.Polyline(Arc(V(0.04f, 0), 0.33f, -48, 48, 10), 0.055f, UiArt.Cream);
+        d.Polyline(UiArt.Arc(V(0.04f, 0), 0.18f, -45, 45, 8), 0.11f, UiArt.Ink);
+        d.Polyline(UiArt.Arc(V(0.04f, 0), 0.18f, -45, 45, 8), 0.055f, UiArt.Cream);
+        d.Polyline(UiArt.Arc(V(0.04f, 0), 0.33f, -48, 48, 10), 0.11f, UiArt.Ink);
+        d.Polyline(UiArt.Arc(V(0.04f, 0), 0.33f, -48, 48, 10), 0.055f, UiArt.Cream);
     });
 
     /// <summary>Two beamed quavers.</summary>

@@ -112,6 +112,26 @@ public class DamagedFileTests : DataFolderTest
         Assert.Contains("\"level\": 4", File.ReadAllText(InFolder(PlayerPrefs.backupName)));
     }
 
+    public static TheoryData<string> UnreadableBackups => new() { "cut short", "a huge file", "a folder", "a pipe", "a link to an endless device" };
+
+    [Theory]
+    [MemberData(nameof(UnreadableBackups))]
+    public async Task An_unreadable_backup_behind_an_unreadable_file_is_set_aside_too_and_the_store_starts_empty(string name)
+    {
+        File.WriteAllText(mainFile, Good[..^9]);
+        cases[name].damage(InFolder(PlayerPrefs.backupName));
+
+        Assert.Equal(nothing, await Task.Run(Values).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Single(FilesStartingWith(PlayerPrefs.fileName + ".damaged-"));
+        Assert.Single(FilesStartingWith(PlayerPrefs.backupName + ".damaged-"));
+        Assert.Contains(errors, e => e.Contains("start empty"));
+
+        PlayerPrefs.SetInt("level", 1);
+        EngineLoop.Frame(1f / 60);
+        Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("level"));
+    }
+
     [Fact]
     public void A_damaged_backup_beside_a_file_read_in_part_gives_only_its_readable_values()
     {

@@ -6,7 +6,8 @@ namespace Pinworks.Engine;
 /// The folder where the game keeps what it writes (preferences, the device id). On Linux
 /// <c>$XDG_DATA_HOME/Pinworks</c> or <c>~/.local/share/Pinworks</c>; elsewhere the local
 /// application data folder plus <c>Pinworks</c>; when the system names no such folder, a
-/// folder under the current directory. The folder is created on first write, not here.
+/// folder under the current directory. The folder is created when the preference store first
+/// loads (it takes the folder's lock, <see cref="lockFileName"/>) or at a first write, not here.
 /// </summary>
 public static class DataFolder
 {

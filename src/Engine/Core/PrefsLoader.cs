@@ -4,7 +4,7 @@ namespace Pinworks.Engine;
 /// Loads the store of a data folder so that no file there can stop the game: what cannot be
 /// read is set aside under <c>name.damaged-UTC time</c> with a log line, what can be read is
 /// kept, and the backup fills in what the main file lost. Only the instance that owns the
-/// folder (<paramref name="owner"/> below) moves, copies, rewrites or deletes anything there;
+/// folder (the <c>owner</c> argument of <see cref="Load"/>) moves, copies, rewrites or deletes anything there;
 /// another instance reads and leaves the files as they are.
 /// </summary>
 internal static class PrefsLoader
@@ -118,6 +118,7 @@ internal static class PrefsLoader
     /// <summary>Temporary files of writes that a kill cut short; nobody else writes here while this instance owns the folder.</summary>
     private static void RemoveLeftoverTemporaries(string folder)
     {
+        if (!Directory.Exists(folder)) return;
         try
         {
             foreach (var file in Directory.EnumerateFiles(folder, PlayerPrefs.fileName + ".*tmp"))

@@ -144,6 +144,84 @@ public class DamagedFileTests : DataFolderTest
     }
 
     [Fact]
+    public void Any_single_damaged_byte_leaves_a_working_store_that_keeps_every_value_it_did_not_touch()
+    {
+        var newer = Store(level: 12);
+        var older = Store(level: 11);
+        var (newest, oldest) = (Entries(PrefsFile.Parse(newer).data), Entries(PrefsFile.Parse(older).data));
+        var lines = Encoding.UTF8.GetString(newer).Split('\n');
+        int cases = 0;
+        for (int at = 0; at < newer.Length; at++)
+        {
+            var line = lines[newer.AsSpan(0, at).Count((byte)'\n')];
+            foreach (var b in new byte[] { 0x00, 0xFF, (byte)'"' })
+            {
+                if (newer[at] == b) continue;
+                foreach (var f in FilesStartingWith("prefs")) File.Delete(InFolder(f));
+                var damaged = (byte[])newer.Clone();
+                damaged[at] = b;
+                File.WriteAllBytes(mainFile, damaged);
+                File.WriteAllBytes(InFolder(PlayerPrefs.backupName), older);
+                Restart();
+                cases++;
+
+                PlayerPrefs.HasKey("load");
+                var loaded = Entries(EngineContext.current.prefs.data!);
+                foreach (var (key, value) in newest)
+                {
+                    if (line.Contains($"\"{key}\":", StringComparison.Ordinal)) continue;
+                    var now = loaded.GetValueOrDefault(key, "absent");
+                    Assert.True(now == value || now == oldest[key], $"byte {at} := {b:X2}: {key} reads {now}");
+                }
+                // Some damage spells another sound file (a quote for the u of "\u0022"): that is read as it is.
+                var aside = FilesStartingWith(PlayerPrefs.fileName + ".damaged-");
+                if (ReadsWhole(damaged) is { } sound)
+                {
+                    Assert.Equal(Entries(sound), loaded);
+                    Assert.Empty(aside);
+                }
+                else
+                {
+                    Assert.True(aside.Length == 1, $"byte {at} := {b:X2} made the file unsound, but it was not kept aside");
+                    Assert.Equal(damaged, File.ReadAllBytes(InFolder(aside[0])));
+                }
+            }
+        }
+        Assert.True(cases > 2 * newer.Length, $"{cases} cases");
+    }
+
+    /// <summary>A store as the game leaves it, in the store's own format; <paramref name="level"/> tells two of them apart.</summary>
+    private static byte[] Store(int level)
+    {
+        var data = new PrefsData();
+        data.ints["com.orbelline.app.level"] = level;
+        data.ints["attempts"] = 3;
+        data.floats["volume"] = 0.75f;
+        data.strings["savehero"] = $"[{{\"id\":0,\"unlock\":true}},{{\"id\":{level},\"unlock\":false}}]";
+        data.strings["com.orbelline.app.KEY_DAILY_REWARD"] = "24_12";
+        return PrefsFile.Serialize(data);
+    }
+
+    private static PrefsData? ReadsWhole(byte[] bytes)
+    {
+        try
+        {
+            return PrefsFile.Parse(bytes) is { isComplete: true } reading ? reading.data : null;
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Every entry of <paramref name="data"/> as text that tells its section too.</summary>
+    private static Dictionary<string, string> Entries(PrefsData data) =>
+        data.ints.Select(p => (p.Key, $"int {p.Value}"))
+            .Concat(data.floats.Select(p => (p.Key, $"float {p.Value:R}")))
+            .Concat(data.strings.Select(p => (p.Key, $"string {p.Value}")))
+            .ToDictionary(p => p.Key, p => p.Item2);
+
+    [Fact]
     public void A_store_too_large_to_read_back_is_not_written_and_the_file_keeps_its_last_state()
     {
         PlayerPrefs.SetInt("level", 3);

@@ -174,7 +174,7 @@ internal static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The write failed already and says why; a stray temporary is removed at the next start.
+            // The write failed already and says why; the store sweeps its own stray temporaries at its next start.
         }
     }
 

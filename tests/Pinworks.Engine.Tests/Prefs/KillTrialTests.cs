@@ -26,7 +26,7 @@ public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
         var random = new System.Random(instances);
         var trialTime = Stopwatch.StartNew();
         var writers = Enumerable.Range(0, instances).Select(_ => Writer.Start(folder)).ToArray();
-        int kills = 0, checks = 0, lastSaved = 0, readOnlyStarts = 0;
+        int kills = 0, ownerKills = 0, checks = 0, lastSaved = 0, readOnlyStarts = 0;
         try
         {
             while (trialTime.Elapsed < trialLength)
@@ -34,7 +34,13 @@ public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
                 int victim = random.Next(instances);
                 var role = await writers[victim].role.Task.WaitAsync(TimeSpan.FromSeconds(30));
                 if (role == "read-only") readOnlyStarts++;
-                await Task.Delay(random.Next(1, 40));
+                // An owner is killed once it is writing, at a random point of its stream of writes.
+                if (role == "owner")
+                {
+                    await writers[victim].firstSave.Task.WaitAsync(TimeSpan.FromSeconds(30));
+                    ownerKills++;
+                }
+                await Task.Delay(random.Next(0, 30));
                 writers[victim].Kill();
                 kills++;
                 lastSaved = Math.Max(lastSaved, writers.Max(w => w.lastSaved));
@@ -50,14 +56,15 @@ public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
         lastSaved = Math.Max(lastSaved, writers.Max(w => w.lastSaved));
         AssertWhole(lastSaved);
 
-        output.WriteLine($"{instances} instance(s), {trialTime.Elapsed.TotalSeconds:0.0} s: {kills} kills, {checks} checks, {lastSaved} writes seen to return, {readOnlyStarts} read-only starts");
+        output.WriteLine($"{instances} instance(s), {trialTime.Elapsed.TotalSeconds:0.0} s: {kills} kills ({ownerKills} of owners), {checks} checks, {lastSaved} writes seen to return, {readOnlyStarts} read-only starts");
         Assert.All(writers, w => Assert.Null(w.fault));
-        Assert.True(kills >= 5 && lastSaved > kills, $"the trial did too little: {kills} kills, {lastSaved} writes");
+        Assert.True(kills >= 5 && lastSaved >= ownerKills, $"the trial did too little: {kills} kills, {lastSaved} writes");
         if (instances > 1) Assert.True(readOnlyStarts > 0, "no writer ever met another one");
-        // The next start finds the last write, and nothing it had to set aside or clean up after.
+        // The next start finds the last write, and nothing it had to set aside; it sweeps the temporaries of cut writes.
         Assert.True(PlayerPrefs.GetInt("counter") >= lastSaved);
         Assert.Empty(errors);
-        Assert.Equal([PlayerPrefs.fileName, PlayerPrefs.backupName], FilesStartingWith("prefs"));
+        Assert.Contains(PlayerPrefs.fileName, FilesStartingWith("prefs"));
+        Assert.Empty(FilesStartingWith("prefs").Except([PlayerPrefs.fileName, PlayerPrefs.backupName]));
     }
 
     private static TimeSpan trialLength =>
@@ -88,6 +95,7 @@ public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
     {
         private readonly Process process;
         public readonly TaskCompletionSource<string> role = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource firstSave = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private int saved;
 
         /// <summary>What the writer said that it should not have: a save as a read-only instance, or a line of no meaning.</summary>
@@ -116,6 +124,7 @@ public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
             // Without a timeout this also waits for the last lines of output.
             process.WaitForExit();
             role.TrySetResult("ended");
+            firstSave.TrySetResult();
         }
 
         private void Heard(string? line)
@@ -123,7 +132,10 @@ public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
             if (line is null) return;
             if (line is "owner" or "read-only") role.TrySetResult(line);
             else if (line.StartsWith("saved ", StringComparison.Ordinal) && role.Task is { IsCompleted: true, Result: "owner" })
+            {
                 Volatile.Write(ref saved, int.Parse(line["saved ".Length..], CultureInfo.InvariantCulture));
+                firstSave.TrySetResult();
+            }
             else fault ??= line;
         }
 

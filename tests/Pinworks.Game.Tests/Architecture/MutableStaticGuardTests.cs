@@ -36,6 +36,8 @@ public sealed class MutableStaticGuardTests
 
         // One per process by nature.
         "MainThreadScheduler.Instance", // Rx's handle on the frame's thread; its work lives in the engine's posted queue
+        "DataFolderLock.held", // the data folder's lock is the process's: an engine reset is not a new instance
+        "DataFolderLock.heldFolder", // the folder that lock is for
     ];
 
     /// <summary>Types whose shared instances only memoise: a sprite draws its fixed recipe once and keeps the drawing.</summary>

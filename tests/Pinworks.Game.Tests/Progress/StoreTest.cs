@@ -68,7 +68,8 @@ public abstract class StoreTest : GameTest
         restartFolders.Add(folder);
         Directory.CreateDirectory(folder);
         if (Directory.Exists(DataFolder.path))
-            foreach (var file in Directory.GetFiles(DataFolder.path))
+            // The lock file is held by this process and holds nothing; a new run makes its own.
+            foreach (var file in Directory.GetFiles(DataFolder.path).Where(f => Path.GetFileName(f) != DataFolder.lockFileName))
                 File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         EngineLoop.ResetRun();
         // Loading from the copy drops whatever the old store still held in memory.

@@ -74,6 +74,9 @@ public static class PlayerPrefs
         }
     }
 
+    /// <summary>True while the last write failed (a folder that cannot be written, a store over its size): changes live in memory only.</summary>
+    public static bool isSaveFailing => state.lastSaveFailed;
+
     /// <summary>Writes pending changes now. The frame loop does this at each frame's end, and on quit.</summary>
     public static void Save()
     {

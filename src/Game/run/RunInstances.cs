@@ -33,4 +33,7 @@ public sealed class RunInstances
 
     /// <summary>The collections store, created with the first menu scene; it survives scene loads.</summary>
     public DataController? dataController;
+
+    /// <summary>The notice that progress cannot be saved, created with the first menu scene; it survives scene loads.</summary>
+    public SaveNotice? saveNotice;
 }

@@ -18,8 +18,8 @@ public static class CastleArt
     private static readonly Color Glass = new(0.3f, 0.42f, 0.62f);
     private static readonly Color Highlight = new(1, 1, 1, 0.3f);
 
-    /// <summary>Tint of a piece's picture where it is not built yet: a pale outline of what will stand there.</summary>
-    public static readonly Color Ghost = new(0.92f, 0.95f, 1f, 0.3f);
+    /// <summary>Tint of a piece's picture where it is not built yet: a faint shadow of what will stand there.</summary>
+    public static readonly Color Ghost = new(0.3f, 0.36f, 0.52f, 0.26f);
 
     /// <summary>The picture of <paramref name="piece"/>, in a sprite the size of its box.</summary>
     public static Sprite Piece(CastleData.Piece piece)
@@ -69,8 +69,8 @@ public static class CastleArt
     {
         d.RoundedRect(V(0.08f, -0.08f), V(0.12f, 0.78f), 0.06f, new Color(0.71f, 0.46f, 0.23f), -40, Ink, 0.045f);
         d.RoundedRect(V(0.26f, -0.3f), V(0.15f, 0.26f), 0.06f, UiArt.Red, -40, Ink, 0.045f);
-        d.RoundedRect(V(-0.15f, 0.2f), V(0.5f, 0.24f), 0.05f, new Color(0.55f, 0.58f, 0.64f), 50, Ink, 0.045f);
-        d.RoundedRect(V(-0.2f, 0.25f), V(0.3f, 0.06f), 0.03f, Highlight, 50);
+        d.RoundedRect(V(-0.17f, 0.2f), V(0.62f, 0.3f), 0.06f, new Color(0.55f, 0.58f, 0.64f), 50, Ink, 0.045f);
+        d.RoundedRect(V(-0.17f, 0.2f), V(0.66f, 0.08f), 0.02f, UiArt.Gold, 50, Ink, 0.03f);
     }, 256);
 
     private static Vector2 V(float x, float y) => new(x, y);

@@ -175,7 +175,7 @@ public static class CastlePopup
     {
         var banner = UiKit.Group("finishedBanner", card, Top, new Vector2(0, -1420), new Vector2(820, 190));
         var fireworks = UiKit.Group("Fireworks", banner.transform, Centre, Vector2.Zero, new Vector2(820, 190));
-        (float x, float y, float size)[] bursts = [(-340, 40, 150), (330, 50, 170), (-180, -30, 110), (200, -40, 120)];
+        (float x, float y, float size)[] bursts = [(-392, 40, 150), (392, 50, 160), (-395, -50, 110), (398, -40, 120)];
         for (int i = 0; i < bursts.Length; i++)
         {
             var (x, y, size) = bursts[i];
@@ -184,8 +184,8 @@ public static class CastlePopup
         SceneClips.AddFireworks(fireworks, bursts.Length);
         var ribbon = UiKit.Card("Ribbon", banner.transform, Centre, Vector2.Zero, new Vector2(640, 150), UiArt.Gold);
         ribbon.raycastTarget = false;
-        UiKit.Icon("Crown", ribbon.transform, UiArt.Crown, new Vector2(0, 0.5f), new Vector2(80, 0), 110);
-        UiKit.Label("Finished", ribbon.transform, "CASTLE COMPLETE!", 54, Centre, new Vector2(40, 0), new Vector2(520, 120));
+        UiKit.Icon("Crown", ribbon.transform, UiArt.Crown, new Vector2(0, 0.5f), new Vector2(75, 4), 100);
+        UiKit.Label("Finished", ribbon.transform, "CASTLE COMPLETE!", 50, Centre, new Vector2(50, 0), new Vector2(480, 110));
         banner.SetActive(false);
         return banner;
     }

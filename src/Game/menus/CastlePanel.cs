@@ -63,8 +63,6 @@ public class CastlePanel : MonoBehaviour
     /// <summary>The coin balance, <see cref="Utils.currentCoin"/>.</summary>
     public Text? coinText;
 
-    /// <summary>Not written by any behaviour.</summary>
-    public Text? coinallText;
 
     /// <summary>The picture on the roll screen.</summary>
     public Image? displayImg;

@@ -41,8 +41,8 @@ public static class CastlePopup
         panel.priceText = UiKit.Label("priceText", price.transform, "0", 44, Centre, new Vector2(24, 0), new Vector2(160, 64), UiArt.Gold.Shade(0.3f));
         panel.finishedBanner = FinishedBanner(popup.Content);
 
-        Smokes(picture, panel);
         panel.sk = Hammer(picture);
+        Smokes(picture, panel);
         RollScreen(popup, panel);
 
         panel.anim = popup.Finish(panel.CloseMe);
@@ -91,10 +91,15 @@ public static class CastlePopup
         return site.transform;
     }
 
-    /// <summary>The strike's small smoke and the dust of a rising piece, both hidden; the dust hides itself when it has drifted.</summary>
+    /// <summary>
+    /// The strike's small smoke, on the hammer's striking point (or the picture's middle without a
+    /// hammer), and the dust of a rising piece, both hidden; the dust hides itself when it has drifted.
+    /// </summary>
     private static void Smokes(Transform picture, CastlePanel panel)
     {
-        var strike = UiKit.Group("effectsmokebua", picture, Centre, Vector2.Zero, new Vector2(10, 10));
+        var strike = panel.sk != null
+            ? UiKit.Group("effectsmokebua", panel.sk.transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(10, 10))
+            : UiKit.Group("effectsmokebua", picture, Centre, Vector2.Zero, new Vector2(10, 10));
         Vector2[] strikeDrift = [new(-70, 10), new(70, 10), new(-30, 40), new(35, 45)];
         for (int i = 0; i < strikeDrift.Length; i++) Puff(strike.transform, i, 70);
         CastleClips.AddPuffs(strike, strikeDrift, 0.5f);

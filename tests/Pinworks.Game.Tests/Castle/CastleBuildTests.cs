@@ -118,7 +118,8 @@ public class CastleBuildTests : CastleTest
         Advance(1f);
         Assert.True(panel.sk!.gameObject.activeSelf);
         Assert.Equal(gate.transform.position, panel.sk.transform.position);
-        Assert.True(panel.effectsmokebua!.activeSelf);
+        Assert.True(panel.effectsmokebua!.activeInHierarchy);
+        Assert.Equal(gate.transform.position, panel.effectsmokebua.transform.position);
         Assert.Contains("======= Bua dap ========", LogLines);
         Assert.False(gate.activeSelf);
 

@@ -3,7 +3,7 @@ namespace Pinworks.Game;
 /// <summary>
 /// Receives the named events of the animation clips on its object: the end of the loading
 /// overlay, the win panel's flying coins, the end of a pop-up's closing animation, and on the
-/// menu the loading animation's two steps.
+/// menu the loading animation's two steps and the castle roll's two.
 /// </summary>
 public class EventPopupDone : MonoBehaviour
 {
@@ -43,5 +43,19 @@ public class EventPopupDone : MonoBehaviour
     {
         if (LevelLauncher.LoadGameScene()) LevelLauncher.CountAttempt();
         else if (MenuController.instance != null) MenuController.instance.OnLevelsUnavailable();
+    }
+
+    /// <summary>Castle roll: one change of the picture.</summary>
+    public void EventChangeImage()
+    {
+        var menu = MenuController.instance;
+        if (menu != null && menu.castlePanel != null) menu.castlePanel.EventChangeImg();
+    }
+
+    /// <summary>Castle roll: its end.</summary>
+    public void EventDisableAnimCastle()
+    {
+        var menu = MenuController.instance;
+        if (menu != null && menu.castlePanel != null) menu.castlePanel.EventDisableAnim();
     }
 }

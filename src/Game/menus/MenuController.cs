@@ -4,7 +4,7 @@ namespace Pinworks.Game;
 /// The menu scene's controller: the level label, the play button (usable once the services'
 /// sign-in has answered, <see cref="EnablePlayButton"/>), whose loading animation shows the
 /// loading panel and then loads the game scene (through <see cref="EventPopupDone"/>), the
-/// settings and achievements buttons with the achievements' warning mark, the development
+/// settings, achievements and castle buttons with the achievements' warning mark, the development
 /// level selector, and the panels the game scene asked for.
 /// </summary>
 public class MenuController : MonoBehaviour
@@ -35,6 +35,9 @@ public class MenuController : MonoBehaviour
 
     /// <summary>Plays <see cref="LoadingState"/>.</summary>
     public Animator? playAnimLoading;
+
+    /// <summary>The castle pop-up, opened by <see cref="BtnShowCastle"/>; null without a collections store.</summary>
+    public CastlePanel? castlePanel;
 
     /// <summary>Warning mark on the achievements button: shown exactly while a tier can be claimed.</summary>
     public GameObject? warningAchievement;
@@ -70,6 +73,7 @@ public class MenuController : MonoBehaviour
         UpdateLevelSelectorText();
         if (SoundManager.Instance != null) SoundManager.Instance.PlayBackgroundMusic();
         CheckDisplayWarningAchievement();
+        if (castlePanel != null) castlePanel.DisplayBegin();
         if (openAchievement) OpenRequestedAchievements();
         if (openCastle) OpenRequestedCastle();
     }
@@ -81,7 +85,7 @@ public class MenuController : MonoBehaviour
         OpenRequestedAchievements();
     }
 
-    /// <summary>Waits <see cref="RequestDelay"/> seconds, then handles the castle the game scene asked for.</summary>
+    /// <summary>Waits <see cref="RequestDelay"/> seconds, then opens the castle the game scene asked for.</summary>
     public IEnumerator OpenCastle()
     {
         yield return new WaitForSeconds(RequestDelay);
@@ -95,9 +99,9 @@ public class MenuController : MonoBehaviour
         Debug.LogError("=zoooooooooo= open achievment");
     }
 
-    /// <summary>The menu has no castle panel yet, so the request is only cleared.</summary>
-    private static void OpenRequestedCastle()
+    private void OpenRequestedCastle()
     {
+        BtnShowCastle();
         openCastle = false;
         Debug.LogError("=zoooooooooo= open castle");
     }
@@ -132,6 +136,12 @@ public class MenuController : MonoBehaviour
         if (animLoading) return;
         if (warningAchievement != null) warningAchievement.SetActive(false);
         if (achievementPanel != null) achievementPanel.OpenMe(open);
+    }
+
+    /// <summary>Castle button: opens the castle pop-up, even after play was pressed.</summary>
+    public void BtnShowCastle()
+    {
+        if (castlePanel != null) castlePanel.Open();
     }
 
     /// <summary>Shows the achievements' warning mark exactly when a tier can be claimed; hidden without a collections store.</summary>

@@ -5,7 +5,7 @@ namespace Pinworks.Game;
 /// created: the collections store (first menu only), the sound player, then the menu itself:
 /// the sky, the game's emblem and name, the level label, the play button (its loading
 /// animation covers the screen with the loading panel and then loads the game scene), the
-/// settings and achievements buttons with their pop-ups, the development level selector, and
+/// settings, achievements and castle buttons with their pop-ups, the development level selector, and
 /// last the services' start-up, which frees the play button.
 /// </summary>
 public static class MenuScene
@@ -62,10 +62,13 @@ public static class MenuScene
             var button = UiKit.Button("BtnAchievement", root, new Placement(TopLeft, new Vector2(110, -110), new Vector2(130, 130)), new ButtonStyle { Color = UiArt.Purple, Icon = UiArt.Trophy }, () => menu.OpenAchievement(true));
             menu.warningAchievement = UiKit.WarningMark(button.transform);
         }
+        var castle = store?.castleData;
+        if (castle is not null) UiKit.Button("BtnCastle", root, new Placement(TopLeft, new Vector2(110, -270), new Vector2(130, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Castle }, menu.BtnShowCastle);
         menu.levelSelectorRoot = LevelSelector(menu, root);
 
         menu._settingPanel = SettingsPopup.Build(20);
         if (achievements is not null) menu.achievementPanel = AchievementsPopup.Build(21, [.. achievements.infos.Select(i => i.counts)]);
+        if (castle is not null) menu.castlePanel = CastlePopup.Build(22, castle);
 
         menu.loadingPanel = LoadingOverlay.Build("loadingPanel", 30);
         SceneClips.AddLoadingBob(menu.loadingPanel);

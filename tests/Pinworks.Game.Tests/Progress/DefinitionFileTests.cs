@@ -27,9 +27,13 @@ public class DefinitionFileTests : StoreTest
         return "{ \"infos\": [" + string.Join(",", entries) + "] }";
     }
 
+    /// <summary>A castle piece with a picture that fits; <paramref name="picture"/> replaces the picture's fields.</summary>
+    private static string Piece(string id, string name, string? picture = null) =>
+        $"{{ \"id\": \"{id}\", \"name\": \"{name}\", {picture ?? "\"x\": 0, \"y\": 0, \"width\": 100, \"height\": 80, \"shape\": \"WALL\", \"color\": \"#C0B8A8\""} }}";
+
     private static string Castle(int pieces = 27, int prices = 27, string firstPiece = "", string firstPrice = "100")
     {
-        var list = Enumerable.Range(0, pieces).Select(i => $"{{ \"id\": \"p{i}\", \"name\": \"Piece {i}\" }}").ToArray();
+        var list = Enumerable.Range(0, pieces).Select(i => Piece("p" + i, "Piece " + i)).ToArray();
         if (firstPiece.Length > 0) list[0] = firstPiece;
         var cost = Enumerable.Range(0, prices).Select(i => i == 0 ? firstPrice : (100 + i).ToString(System.Globalization.CultureInfo.InvariantCulture));
         return $"{{ \"pieces\": [{string.Join(",", list)}], \"prices\": [{string.Join(",", cost)}] }}";
@@ -73,8 +77,15 @@ public class DefinitionFileTests : StoreTest
         { "castle", Castle(prices: 28), "castle.json: castle: field \"prices\": must hold one price per build step, 27 in all, got 28" },
         { "castle", Castle(firstPrice: "0"), "castle.json: castle: field \"prices[0]\": must be a whole number from 1 to 1000000, got 0" },
         { "castle", Castle(firstPrice: "\"cheap\""), "castle.json: castle: field \"prices[0]\": must be a whole number, got \"cheap\"" },
-        { "castle", Castle(firstPiece: "{ \"id\": \"p1\", \"name\": \"Twin\" }"), "castle.json: pieces[1] (piece \"p1\"): field \"id\": is the id of an earlier piece; each piece needs its own" },
-        { "castle", Castle(firstPiece: "{ \"id\": \"gate\", \"name\": \"Gate\", \"x\": 1 }"), "castle.json: pieces[0] (piece \"gate\"): field \"x\": is not a field of a castle piece; check the spelling" },
+        { "castle", Castle(firstPiece: Piece("p1", "Twin")), "castle.json: pieces[1] (piece \"p1\"): field \"id\": is the id of an earlier piece; each piece needs its own" },
+        { "castle", Castle(firstPiece: Piece("gate", "Gate", "\"x\": 0, \"y\": 0, \"width\": 100, \"height\": 80, \"shape\": \"WALL\", \"colour\": \"#C0B8A8\"")), "castle.json: pieces[0] (piece \"gate\"): field \"colour\": is not a field of a castle piece; check the spelling" },
+        { "castle", Castle(firstPiece: Piece("gate", "Gate", "\"x\": 0, \"y\": 0, \"width\": 100, \"height\": 80, \"shape\": \"WALL\"")), "castle.json: pieces[0] (piece \"gate\"): field \"color\": is missing" },
+        { "castle", Castle(firstPiece: Piece("gate", "Gate", "\"x\": 0, \"y\": 0, \"width\": 100, \"height\": 80, \"shape\": \"DUNGEON\", \"color\": \"#C0B8A8\"")), "castle.json: pieces[0] (piece \"gate\"): field \"shape\": must be one of " + string.Join(", ", Enum.GetNames<CastleShape>().Select(n => $"\"{n}\"")) + ", got \"DUNGEON\"" },
+        { "castle", Castle(firstPiece: Piece("gate", "Gate", "\"x\": 400, \"y\": 0, \"width\": 100, \"height\": 80, \"shape\": \"WALL\", \"color\": \"#C0B8A8\"")), "castle.json: pieces[0] (piece \"gate\"): field \"x\": puts the piece's box (100 wide) past the picture's side; the centre must lie within 380 of the middle, got 400" },
+        { "castle", Castle(firstPiece: Piece("gate", "Gate", "\"x\": 0, \"y\": -460, \"width\": 100, \"height\": 80, \"shape\": \"WALL\", \"color\": \"#C0B8A8\"")), "castle.json: pieces[0] (piece \"gate\"): field \"y\": puts the piece's box (80 high) past the picture's top or bottom; the centre must lie within 440 of the middle, got -460" },
+        { "castle", Castle(firstPiece: Piece("gate", "Gate", "\"x\": 0, \"y\": 0, \"width\": 0, \"height\": 80, \"shape\": \"WALL\", \"color\": \"#C0B8A8\"")), "castle.json: pieces[0] (piece \"gate\"): field \"width\": must be a whole number from 10 to 860, got 0" },
+        { "castle", Castle(firstPiece: Piece("gate", "Gate", "\"x\": 0, \"y\": 0, \"width\": 100, \"height\": 80, \"shape\": \"WALL\", \"color\": \"brown\"")), "castle.json: pieces[0] (piece \"gate\"): field \"color\": must be a colour written \"#RRGGBB\", got \"brown\"" },
+        { "castle", Castle(firstPiece: Piece("gate", "Gate", "\"x\": 0, \"y\": 0, \"width\": 100, \"height\": 80, \"shape\": \"WALL\", \"color\": \"#C0B8A8\", \"depth\": 10")), "castle.json: pieces[0] (piece \"gate\"): field \"depth\": must be a whole number from 0 to 9, got 10" },
     };
 
     [Theory]

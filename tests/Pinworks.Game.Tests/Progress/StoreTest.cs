@@ -51,7 +51,7 @@ public abstract class StoreTest : GameTest
 
     protected static CastleData Castle() => new()
     {
-        pieces = [.. Enumerable.Range(0, DataController.CastleCount).Select(i => new CastleData.Piece { id = "p" + i, name = "Piece " + i })],
+        pieces = [.. Enumerable.Range(0, DataController.CastleCount).Select(i => new CastleData.Piece { id = "p" + i, name = "Piece " + i, x = 30 * (i % 9) - 120, y = 60 * (i / 9), width = 60, height = 50, shape = CastleShape.WALL, color = "#C0B8A8" })],
         prices = [.. Enumerable.Range(0, DataController.CastleCount).Select(i => 100 + 10 * i)],
     };
 

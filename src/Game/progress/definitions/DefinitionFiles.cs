@@ -133,10 +133,30 @@ public static class DefinitionFiles
             throw new DefinitionFileException(file, top, "prices", $"must hold one price per build step, {DataController.CastleCount} in all, got {data.prices.Length}");
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < data.pieces.Length; i++)
-            if (!ids.Add(data.pieces[i].id))
-                throw new DefinitionFileException(file, DefinitionLabels.Entry($"pieces[{i}]", typeof(CastleData.Piece), data.pieces[i].id, i), "id", "is the id of an earlier piece; each piece needs its own");
+        {
+            var piece = data.pieces[i];
+            var label = DefinitionLabels.Entry($"pieces[{i}]", typeof(CastleData.Piece), piece.id, i);
+            if (!ids.Add(piece.id)) throw new DefinitionFileException(file, label, "id", "is the id of an earlier piece; each piece needs its own");
+            CheckPicture(file, label, piece);
+        }
         for (int i = 0; i < data.prices.Length; i++) RequireRange(file, top, $"prices[{i}]", data.prices[i], 1, MaxAmount);
         return data;
+    }
+
+    /// <summary>A piece's box lies inside the castle's picture, with a colour and depth the drawing knows.</summary>
+    private static void CheckPicture(string file, string label, CastleData.Piece piece)
+    {
+        const int halfWidth = CastleData.PictureWidth / 2;
+        const int halfHeight = CastleData.PictureHeight / 2;
+        RequireRange(file, label, "width", piece.width, 10, CastleData.PictureWidth);
+        RequireRange(file, label, "height", piece.height, 10, CastleData.PictureHeight);
+        if (Math.Abs(piece.x) * 2 + piece.width > CastleData.PictureWidth)
+            throw new DefinitionFileException(file, label, "x", $"puts the piece's box ({piece.width} wide) past the picture's side; the centre must lie within {halfWidth - piece.width / 2} of the middle, got {piece.x}");
+        if (Math.Abs(piece.y) * 2 + piece.height > CastleData.PictureHeight)
+            throw new DefinitionFileException(file, label, "y", $"puts the piece's box ({piece.height} high) past the picture's top or bottom; the centre must lie within {halfHeight - piece.height / 2} of the middle, got {piece.y}");
+        if (!piece.color.StartsWith('#') || piece.color.Length != 7 || Color.FromHex(piece.color) is null)
+            throw new DefinitionFileException(file, label, "color", $"must be a colour written \"#RRGGBB\", got \"{piece.color}\"");
+        RequireRange(file, label, "depth", piece.depth, 0, CastleData.MaxDepth);
     }
 
     private static T Read<T>(string json, string file, JsonTypeInfo<T> typeInfo)

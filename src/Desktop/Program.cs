@@ -31,6 +31,7 @@ public static class Program
             Console.Error.WriteLine($"Pinworks: {e.Message}");
             return 2;
         }
+        using var signals = QuitSignals.Register();
         if (options.headless) HeadlessRunner.Run(session);
         else GameWindow.Run(session, options);
         return 0;

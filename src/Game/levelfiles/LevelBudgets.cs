@@ -18,13 +18,13 @@ public static class LevelBudgets
     public const int Entries = 400;
 
     /// <summary>Most pins in a map.</summary>
-    public const int Pins = 100;
+    public const int Pins = 200;
 
     /// <summary>Most balls all spawners of a map lay out together.</summary>
-    public const int Balls = 1000;
+    public const int Balls = 250;
 
     /// <summary>Most physics bodies of the built map: balls, rope segments, pins, characters, walls.</summary>
-    public const int Bodies = 1500;
+    public const int Bodies = 600;
 
     /// <summary>Most timelines in a map, and most steps in one of them.</summary>
     public const int Timelines = 20;

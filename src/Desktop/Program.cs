@@ -21,6 +21,7 @@ public static class Program
             Console.WriteLine(HostOptions.usage);
             return 0;
         }
+        using var signals = QuitSignals.Register();
         GameSession session;
         try
         {
@@ -31,7 +32,6 @@ public static class Program
             Console.Error.WriteLine($"Pinworks: {e.Message}");
             return 2;
         }
-        using var signals = QuitSignals.Register();
         if (options.headless) HeadlessRunner.Run(session);
         else GameWindow.Run(session, options);
         return 0;

@@ -51,19 +51,18 @@ public static class InputFileGate
     {
         private const int TypeMask = 0xF000;
 
-        private static readonly Dictionary<int, string> names = new()
-        {
-            [0x1000] = "a FIFO",
-            [0x2000] = "a character device",
-            [0x6000] = "a block device",
-            [0xC000] = "a socket",
-        };
-
         public static string? Of(string path)
         {
             if (OperatingSystem.IsWindows()) return null;
             if (Stat(Encoding.UTF8.GetBytes(path + "\0"), out var status) != 0) return null;
-            return names.TryGetValue(status.mode & TypeMask, out var name) ? name : null;
+            return (status.mode & TypeMask) switch
+            {
+                0x1000 => "a FIFO",
+                0x2000 => "a character device",
+                0x6000 => "a block device",
+                0xC000 => "a socket",
+                _ => null,
+            };
         }
 
         [StructLayout(LayoutKind.Explicit, Size = 256)]

@@ -50,7 +50,7 @@ public static class LevelBudgets
         if (map.timelines is { } timelines)
         {
             if (timelines.Count > Timelines) return Over(LevelFile.Timelines.name, "timelines", timelines.Count, Timelines);
-            int steps = timelines.Max(t => t.steps?.Count ?? 0);
+            int steps = timelines.Select(t => t.steps?.Count ?? 0).DefaultIfEmpty().Max();
             if (steps > Steps) return Over(LevelFile.Timelines.name, "steps in one timeline", steps, Steps);
         }
         return null;

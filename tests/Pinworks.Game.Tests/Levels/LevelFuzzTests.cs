@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using FsCheck;
 using FsCheck.Fluent;
 using Pinworks.Game;
+using Xunit.Abstractions;
 
 namespace Pinworks.Game.Tests.Levels;
 
@@ -16,9 +17,9 @@ namespace Pinworks.Game.Tests.Levels;
 /// thrown and no case runs past its time bound. PINWORKS_FUZZ_CASES sets how many cases run
 /// (docs/levels.md, "Budgets").
 /// </summary>
-public class LevelFuzzTests : GameTest
+public class LevelFuzzTests(ITestOutputHelper output) : GameTest
 {
-    private const int DefaultCases = 150;
+    private const int DefaultCases = 400;
 
     private static readonly TimeSpan caseBound = TimeSpan.FromSeconds(20);
 
@@ -69,13 +70,18 @@ public class LevelFuzzTests : GameTest
     public void Damaged_maps_and_timelines_are_refused_on_one_line_or_built_within_the_budgets()
     {
         Directory.CreateDirectory(dataFolder);
-        int played = 0;
+        int refused = 0, built = 0, played = 0;
         Run(CaseGen(list: false), Cases, c =>
         {
             var path = Path.Combine(dataFolder, $"fuzz-{c.where}.json");
             File.WriteAllBytes(path, Damaged(File.ReadAllBytes(shippedMaps[c.file]), c));
             var map = RefusedOrBuilt(path, () => LevelLoader.Load(path));
-            if (map is null) return;
+            if (map is null)
+            {
+                refused++;
+                return;
+            }
+            built++;
             Assert.True(map.gameObject.GetComponentsInChildren<Rigidbody2D>(true).Length <= LevelBudgets.Bodies);
             if (c.what % 8 != 0) return;
             GameScene.UseTestMap(map);
@@ -83,6 +89,7 @@ public class LevelFuzzTests : GameTest
             for (int f = 0; f < 5; f++) EngineLoop.Frame(1f / 60f);
             played++;
         });
+        output.WriteLine($"{Cases} damaged maps: {refused} refused, {built} built, {played} of them played");
         Assert.True(played > 0 || Cases < 50, "no damaged map was built and played");
     }
 
@@ -93,13 +100,21 @@ public class LevelFuzzTests : GameTest
         Directory.CreateDirectory(folder);
         foreach (var map in shippedMaps) File.Copy(map, Path.Combine(folder, Path.GetFileName(map)));
         var listText = File.ReadAllBytes(Path.Combine(shippedFolder, LevelListLoader.ListFile));
-        Run(CaseGen(list: true), Math.Max(10, Cases / 5), c =>
+        int refused = 0, read = 0, count = Math.Max(10, Cases / 5);
+        Run(CaseGen(list: true), count, c =>
         {
             var path = Path.Combine(folder, $"list-{c.where}.json");
             File.WriteAllBytes(path, Damaged(listText, c));
             var config = RefusedOrBuilt(path, () => LevelListLoader.Load(path));
-            if (config is not null) Assert.InRange(config.lstAllLevel.Count, 1, LevelBudgets.Maps);
+            if (config is null)
+            {
+                refused++;
+                return;
+            }
+            read++;
+            Assert.InRange(config.lstAllLevel.Count, 1, LevelBudgets.Maps);
         });
+        output.WriteLine($"{count} damaged level lists: {refused} refused, {read} read");
     }
 
     private static void Run(Gen<Case> cases, int count, Action<Case> check)

@@ -16,7 +16,7 @@ public partial class GameManager
         {
             int? map = LevelAdvance.MapToPlay(levelConfig, Utils.LEVEL_INDEX, Utils.RealLevelIndex);
             if (map is { } index) LoadLevelToPlay(index);
-            else Debug.LogError("The level list holds no map to play");
+            else LeaveForNoMap();
         }
         if (SoundManager.Instance != null) SoundManager.Instance.PlayBackgroundMusic();
         MyAnalytic.EventLevelStart(levelNumber);
@@ -218,6 +218,13 @@ public partial class GameManager
         ClearPools();
         SceneManager.LoadSceneAsync(GameScene.Name);
         return true;
+    }
+
+    /// <summary>No playable map: a board with nothing on it would wait for ever, so the player is taken back to the menu, which says why when play is pressed again.</summary>
+    private void LeaveForNoMap()
+    {
+        Debug.LogError("The level list holds no map to play; back to the menu");
+        if (SceneManager.IsRegistered(MenuScene.Name)) LeaveToMenu();
     }
 
     private bool LeaveToMenu()

@@ -65,4 +65,17 @@ public class PlayableLevelsTests : GameTest
 
         Assert.Equal((Path.Combine(dataFolder, "m0.json"), "seed"), (error.file, error.field));
     }
+
+    [Fact]
+    public void A_game_scene_with_no_playable_map_goes_back_to_the_menu_saying_why()
+    {
+        LevelList.UseFiles(WriteList("{ \"lstAllLevel\": [\"m0.json\"] }", BrokenMap));
+        Assert.False(LevelList.Refresh());
+
+        StartGameScene(levelIndex: 2);
+        Frames(3);
+
+        Assert.Equal(MenuScene.Name, ActiveScene);
+        Assert.Single(LogLines, l => l.StartsWith("The level list holds no map to play", StringComparison.Ordinal));
+    }
 }

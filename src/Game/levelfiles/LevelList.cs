@@ -12,6 +12,9 @@ public static class LevelList
     /// <summary>The list of the last successful <see cref="Refresh"/> or <see cref="Use"/>; null before either.</summary>
     public static LevelConfig? current { get => Run.current; private set => Run.current = value; }
 
+    /// <summary>The messages of the maps the last <see cref="Refresh"/> left out; empty when it kept them all.</summary>
+    public static IReadOnlyList<string> leftOut => Run.leftOut;
+
     private static RunLevels Run => GameRun.current.levels;
 
     /// <summary>Plays <paramref name="config"/> from now on instead of the level files (tests, tools).</summary>
@@ -53,12 +56,17 @@ public static class LevelList
         return LoadPlayable(Path.Combine(folder, LevelListLoader.ListFile));
     }
 
-    /// <summary>The playable maps of the list; each one left out is logged as an error, which <c>--dev</c> shows on screen.</summary>
+    /// <summary>The playable maps of the list; each one left out is logged as an error and kept for <see cref="leftOut"/>.</summary>
     private static LevelConfig LoadPlayable(string listPath)
     {
         var skipped = new List<LevelFileException>();
         var config = LevelListLoader.LoadPlayable(listPath, skipped);
-        foreach (var e in skipped) Debug.LogError("A level is left out: " + e.Message);
+        Run.leftOut.Clear();
+        foreach (var e in skipped)
+        {
+            Debug.LogError("A level is left out: " + e.Message);
+            Run.leftOut.Add(e.Message);
+        }
         return config;
     }
 }

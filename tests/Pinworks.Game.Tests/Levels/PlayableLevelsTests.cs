@@ -1,3 +1,4 @@
+using Pinworks.Engine.UI;
 using Pinworks.Game;
 
 namespace Pinworks.Game.Tests.Levels;
@@ -77,5 +78,21 @@ public class PlayableLevelsTests : GameTest
 
         Assert.Equal(MenuScene.Name, ActiveScene);
         Assert.Single(LogLines, l => l.StartsWith("The level list holds no map to play", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_development_mode_the_game_scene_shows_which_map_was_left_out(bool dev)
+    {
+        Application.isDevelopmentBuild = dev;
+        LevelList.UseFiles(WriteList("{ \"lstAllLevel\": [\"m0.json\", \"m1.json\"] }", BrokenMap, GoodMap));
+        Assert.True(LevelList.Refresh());
+
+        StartGameScene();
+
+        var note = GameObject.Find("txtLeftOut")?.GetComponent<Text>();
+        Assert.Equal(dev, note is not null);
+        if (note is not null) Assert.Contains($"1 level left out: {Path.Combine(dataFolder, "m0.json")}: map: field \"seed\"", note.text);
     }
 }

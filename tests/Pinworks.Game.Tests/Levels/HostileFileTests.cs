@@ -85,7 +85,7 @@ public class HostileFileTests : GameTest
         Assert.Equal((list, "lstAllLevel[0]"), (error.file, error.entry));
     }
 
-    public static TheoryData<string, string> SpecialFiles => new()
+    public static TheoryData<string, string> NonRegularFiles => new()
     {
         { "/dev/zero", "is a character device, not a regular file" },
         { "fifo", "is a FIFO, not a regular file" },
@@ -94,11 +94,11 @@ public class HostileFileTests : GameTest
     };
 
     [Theory]
-    [MemberData(nameof(SpecialFiles))]
-    public void A_special_or_huge_file_is_refused_before_it_is_read_as_a_map_or_a_list(string name, string problem)
+    [MemberData(nameof(NonRegularFiles))]
+    public void A_device_fifo_folder_or_huge_file_is_refused_before_it_is_read_as_a_map_or_a_list(string name, string problem)
     {
         if (OperatingSystem.IsWindows()) return;
-        var path = SpecialFile(name);
+        var path = MakeFile(name);
         Directory.CreateDirectory(dataFolder);
         var list = Path.Combine(dataFolder, "list.json");
         File.WriteAllText(list, $"{{ \"lstAllLevel\": [\"{path}\"] }}");
@@ -114,7 +114,7 @@ public class HostileFileTests : GameTest
         }
     }
 
-    private string SpecialFile(string name)
+    private string MakeFile(string name)
     {
         Directory.CreateDirectory(dataFolder);
         var path = Path.Combine(dataFolder, name);

@@ -28,8 +28,8 @@ internal sealed class GameSession
     /// <summary>True when a script drives the pointer, so the real mouse is ignored.</summary>
     public bool isScripted => script is not null;
 
-    /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
-    public bool isDone => framesRun >= frameLimit || Application.quitRequested;
+    /// <summary>True once the frame limit is reached, the game asked to quit or a quit signal arrived (<see cref="QuitSignals"/>).</summary>
+    public bool isDone => framesRun >= frameLimit || Application.quitRequested || QuitSignals.quitAsked;
 
     /// <summary>
     /// Applies <paramref name="options"/> and lets the game register its scenes; throws

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pinworks.Game;
 
 namespace Pinworks.Desktop;
 
@@ -86,9 +87,42 @@ internal sealed record HostOptions
             };
         }
         if (o.headless && o.screenshotPath is not null) throw new HostOptionsException("--screenshot needs a window; drop --headless");
-        if (o.inputPath is not null && !File.Exists(o.inputPath)) throw new HostOptionsException($"--input: no file at '{o.inputPath}'");
+        if (o.inputPath is not null && !File.Exists(o.inputPath) && !Directory.Exists(o.inputPath)) throw new HostOptionsException($"--input: no file at '{Shown(o.inputPath)}'");
+        if (o.inputPath is not null) CheckFile("--input", o.inputPath, LevelBudgets.TimelineFileBytes);
+        if (o.mapPath is not null) CheckFile("--map", o.mapPath, LevelBudgets.FileBytes);
+        if (o.dataDir is not null) CheckDataFolder(o.dataDir);
         return o;
     }
+
+    /// <summary>A FIFO or a device would hang or fill the memory once read: refused now, before the game starts.</summary>
+    private static void CheckFile(string flag, string path, long maxBytes)
+    {
+        if (path.Length == 0) throw new HostOptionsException($"{flag} needs a file, not an empty path");
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
+        if (InputFileGate.Refusal(path, maxBytes) is { } problem) throw new HostOptionsException($"{flag}: '{Shown(path)}' {problem}");
+    }
+
+    /// <summary>Progress goes to the data folder: one that cannot be made or written is refused before any progress is lost in it.</summary>
+    private static void CheckDataFolder(string dir)
+    {
+        if (dir.Trim().Length == 0) throw new HostOptionsException("--data-dir needs a folder, not an empty path");
+        if (File.Exists(dir)) throw new HostOptionsException($"--data-dir: '{Shown(dir)}' is a file, not a folder");
+        string probe = Path.Combine(dir, $".write-check-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new HostOptionsException($"--data-dir: '{Shown(dir)}' cannot be used to keep progress: {e.Message}");
+        }
+    }
+
+    /// <summary>A path as messages show it: on one line.</summary>
+    private static string Shown(string path) => OneLine.Of(path);
 }
 
-internal sealed class HostOptionsException(string message) : Exception(message);
+/// <summary>A command line that cannot be run; the message is one line, without the program's name.</summary>
+internal sealed class HostOptionsException(string message) : Exception(OneLine.Of(message));

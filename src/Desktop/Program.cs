@@ -21,6 +21,7 @@ public static class Program
             Console.WriteLine(HostOptions.usage);
             return 0;
         }
+        using var signals = QuitSignals.Register();
         GameSession session;
         try
         {

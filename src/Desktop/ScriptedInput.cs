@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Pinworks.Game;
 
 namespace Pinworks.Desktop;
 
@@ -32,11 +33,11 @@ internal sealed class ScriptedInput
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = InputFileGate.ReadText(path, LevelBudgets.TimelineFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InputFileException e)
         {
-            throw new ScriptedInputException($"{path}: cannot be read: {e.Message}");
+            throw new ScriptedInputException($"{path}: {e.Message}");
         }
         return Parse(text, path);
     }
@@ -45,6 +46,8 @@ internal sealed class ScriptedInput
     {
         var trimmed = text.TrimStart();
         var parsed = trimmed.StartsWith('[') || trimmed.StartsWith('{') ? ParseJson(text, source) : ParseLines(text, source);
+        if (parsed.Count > LevelBudgets.TimelineEvents)
+            throw new ScriptedInputException($"{source}: holds {parsed.Count} events, past the budget of {LevelBudgets.TimelineEvents} a timeline may hold");
         // A stable sort keeps same-time events in file order (a press before its release).
         return new ScriptedInput(parsed.OrderBy(e => e.time).ToArray());
     }
@@ -111,6 +114,8 @@ internal sealed class ScriptedInput
         using (doc)
         {
             var root = doc.RootElement;
+            if (UnicodeCheck.BrokenTextAt(root) is { } broken)
+                throw new ScriptedInputException($"{source}: {broken}: holds half a surrogate pair (like \\udc00) alone, which is not text");
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("events", out var inner)) root = inner;
             if (root.ValueKind != JsonValueKind.Array) throw new ScriptedInputException($"{source}: expected an array of events, or an object with an 'events' array");
             var result = new List<PointerEvent>();
@@ -156,4 +161,5 @@ internal sealed class ScriptedInput
     };
 }
 
-internal sealed class ScriptedInputException(string message) : Exception(message);
+/// <summary>A pointer timeline that cannot be played; the message names the file and is one line.</summary>
+internal sealed class ScriptedInputException(string message) : Exception(OneLine.Of(message));

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Threading.Tasks;
+
 namespace Pinworks.Window.Tests;
 
 /// <summary>The host's command line, run without a window: what automation relies on, and clear refusals of bad input.</summary>
@@ -54,5 +57,88 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, run.exitCode);
         Assert.Contains($"{path}: ", run.stderr);
         Assert.Contains(message, run.stderr);
+    }
+
+    /// <summary>Paths and values that would crash, hang or fill the memory once used; each is refused before the game starts.</summary>
+    public static TheoryData<string, string, string> HostileOptions => new()
+    {
+        { "--data-dir", "", "--data-dir needs a folder, not an empty path" },
+        { "--data-dir", "/dev/null/data", "--data-dir: '/dev/null/data' cannot be used to keep progress" },
+        { "--data-dir", "/proc/pinworks", "--data-dir: '/proc/pinworks' cannot be used to keep progress" },
+        { "--map", "/dev/zero", "--map: '/dev/zero' is a character device, not a regular file" },
+        { "--input", "/dev/zero", "--input: '/dev/zero' is a character device, not a regular file" },
+        { "--input", "fifo", "is a FIFO, not a regular file" },
+        { "--map", "fifo", "is a FIFO, not a regular file" },
+        { "--input", "folder", "is a folder, not a file" },
+        { "--map", "", "--map needs a file, not an empty path" },
+        { "--data-dir", "/dev/null/line\nbreak", "--data-dir: '/dev/null/line\\nbreak' cannot be used" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileOptions))]
+    public void A_hostile_path_is_refused_at_once_with_one_line_and_exit_2(string flag, string value, string message)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        if (value == "fifo")
+        {
+            value = folder.File("fifo");
+            using var mkfifo = Process.Start("mkfifo", value);
+            mkfifo.WaitForExit();
+        }
+        if (value == "folder") value = Directory.CreateDirectory(folder.File("folder")).FullName;
+
+        var run = DesktopProgram.Start("--headless", "--scene", "Sandbox", "--frames", "1", flag, value);
+
+        Assert.Equal(2, run.exitCode);
+        var first = run.stderr.Split('\n')[0];
+        Assert.StartsWith("Pinworks: ", first);
+        Assert.Contains(message, first);
+        Assert.DoesNotContain("   at ", run.stderr);
+    }
+
+    [Fact]
+    public void A_timeline_with_half_a_surrogate_pair_is_refused_naming_the_event()
+    {
+        var path = folder.File("timeline.json");
+        File.WriteAllText(path, "[{\"t\": 0.5, \"action\": \"\\udc00\", \"x\": 0, \"y\": 0}]");
+
+        var run = DesktopProgram.Start("--headless", "--scene", "Sandbox", "--frames", "1", "--input", path);
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains($"{path}: [0].action: holds half a surrogate pair", run.stderr);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task A_quit_signal_saves_prints_the_status_line_and_exits_cleanly(string signal)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = folder.File("data");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath() };
+        foreach (var a in new[] { DesktopProgram.assemblyPath, "--headless", "--dev", "--scene", "MainMenu", "--level", "4", "--data-dir", data }) info.ArgumentList.Add(a);
+        using var game = Process.Start(info)!;
+        var running = new TaskCompletionSource();
+        game.ErrorDataReceived += (_, e) => running.TrySetResult();
+        game.BeginErrorReadLine();
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        await running.Task.WaitAsync(TimeSpan.FromSeconds(60));
+
+        using (var kill = Process.Start("kill", [$"-{signal}", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
+        try
+        {
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        catch (TimeoutException)
+        {
+            game.Kill();
+            Assert.Fail($"SIG{signal} did not end the run within 30 s");
+        }
+
+        Assert.Equal(0, game.ExitCode);
+        var status = new DesktopProgram.Run(game.ExitCode, await stdout, "").Status();
+        Assert.Equal(4, status.GetProperty("LEVEL_INDEX").GetInt32());
+        Assert.Contains("\"com.orbelline.app.level\": 4", File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
 }

@@ -16,7 +16,8 @@ public partial class GameManager
         {
             int? map = LevelAdvance.MapToPlay(levelConfig, Utils.LEVEL_INDEX, Utils.RealLevelIndex);
             if (map is { } index) LoadLevelToPlay(index);
-            else Debug.LogError("The level list holds no map to play");
+            else LeaveForNoMap();
+            if (Application.isDevelopmentBuild && LevelList.leftOut.Count > 0) ShowLeftOutLevels(LevelList.leftOut);
         }
         if (SoundManager.Instance != null) SoundManager.Instance.PlayBackgroundMusic();
         CheckDisplayWarningAchievement();
@@ -247,6 +248,21 @@ public partial class GameManager
         ClearPools();
         SceneManager.LoadSceneAsync(GameScene.Name);
         return true;
+    }
+
+    /// <summary>No playable map: a board with nothing on it would wait for ever, so the player is taken back to the menu, which says why when play is pressed again.</summary>
+    private void LeaveForNoMap()
+    {
+        Debug.LogError("The level list holds no map to play; back to the menu");
+        if (SceneManager.IsRegistered(MenuScene.Name)) LeaveToMenu();
+    }
+
+    /// <summary>Development mode: a line at the foot of the screen says which maps of the list could not be built, so a broken file is not missed.</summary>
+    private static void ShowLeftOutLevels(IReadOnlyList<string> messages)
+    {
+        var canvas = UIObject.CreateCanvas("LeftOutLevels", 100);
+        string note = messages.Count == 1 ? $"1 level left out: {messages[0]}" : $"{messages.Count} levels left out; first: {messages[0]}";
+        UiKit.Label("txtLeftOut", canvas.transform, note, 28, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(1040, 100), UiArt.Gold);
     }
 
     private bool LeaveToMenu()

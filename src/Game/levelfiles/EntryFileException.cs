@@ -4,12 +4,12 @@ namespace Pinworks.Game;
 /// A hand-written data file of entries (a level, a definition file) that cannot be used, with
 /// one message naming the file, the entry and the field:
 /// <c>file: entry: field "name": problem</c>, or <c>file: entry: problem</c> when the fault is not
-/// in one field. Nothing of the file is used when it is thrown.
+/// in one field, always on one line (control characters escaped). Nothing of the file is used when it is thrown.
 /// </summary>
 public abstract class EntryFileException : Exception
 {
     protected EntryFileException(string file, string entry, string? field, string problem, Exception? inner)
-        : base(field is null ? $"{file}: {entry}: {problem}" : $"{file}: {entry}: field \"{field}\": {problem}", inner)
+        : base(OneLine.Of(field is null ? $"{file}: {entry}: {problem}" : $"{file}: {entry}: field \"{field}\": {problem}"), inner)
     {
         this.file = file;
         this.entry = entry;

@@ -17,18 +17,35 @@ public static class LevelJson
     /// <summary>The options records are read and written with; kinds added in code are part of them.</summary>
     public static JsonSerializerOptions Options => options;
 
-    /// <summary>Parses level-file text; broken JSON is named by line and column.</summary>
-    /// <exception cref="LevelFileException">The text is not JSON.</exception>
-    public static JsonDocument Parse(string json, string file) => DataFileText.Parse(json, e =>
+    /// <summary>Parses level-file text; broken JSON is named by line and column, a text that is not valid Unicode by its place.</summary>
+    /// <exception cref="LevelFileException">The text is not JSON, or holds a lone surrogate.</exception>
+    public static JsonDocument Parse(string json, string file)
     {
-        var where = e.LineNumber is { } line ? $"line {line + 1}, column {e.BytePositionInLine + 1}" : "text";
-        return new LevelFileException(file, where, null, $"is not valid JSON: {FirstSentence(e.Message)}", e);
-    });
+        var document = DataFileText.Parse(json, e =>
+        {
+            var where = e.LineNumber is { } line ? $"line {line + 1}, column {e.BytePositionInLine + 1}" : "text";
+            return new LevelFileException(file, where, null, $"is not valid JSON: {FirstSentence(e.Message)}", e);
+        });
+        if (UnicodeCheck.BrokenTextAt(document.RootElement) is not { } where) return document;
+        document.Dispose();
+        throw new LevelFileException(file, where, null, "holds half a surrogate pair (like \\udc00) alone, which is not text; write the character itself");
+    }
 
-    /// <summary>The text of the file at <paramref name="path"/>.</summary>
-    /// <exception cref="LevelFileException">The file is missing or cannot be read.</exception>
-    public static string ReadText(string path) =>
-        DataFileText.Read(path, (problem, e) => new LevelFileException(path, "file", null, problem, e));
+    /// <summary>The text of the file at <paramref name="path"/>, refused by kind and size before it is read (<see cref="LevelBudgets.FileBytes"/>).</summary>
+    /// <exception cref="LevelFileException">The file is missing, not a regular file, too large or cannot be read.</exception>
+    public static string ReadText(string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path))
+            return DataFileText.Read(path, (problem, e) => new LevelFileException(path, "file", null, problem, e));
+        try
+        {
+            return InputFileGate.ReadText(path, LevelBudgets.FileBytes);
+        }
+        catch (InputFileException e)
+        {
+            throw new LevelFileException(path, "file", null, e.Message, e);
+        }
+    }
 
     /// <summary>The map file's records as <paramref name="document"/> holds them.</summary>
     /// <exception cref="LevelFileException">A value has the wrong type, a field or kind is unknown, or a field is written twice.</exception>

@@ -3,13 +3,17 @@ namespace Pinworks.Game;
 /// <summary>
 /// The level list the game scene plays. It is read again from the level files whenever a level
 /// is about to load, so a file fixed while the game runs is picked up; a wrong file is refused
-/// with one log line and the caller stays where it is (the menu or the previous level). The
+/// with one log line and the caller stays where it is (the menu or the previous level); a map
+/// that cannot be built is left out with its own log line and the others stay playable. The
 /// source and the list read last belong to the current <see cref="GameRun"/>.
 /// </summary>
 public static class LevelList
 {
     /// <summary>The list of the last successful <see cref="Refresh"/> or <see cref="Use"/>; null before either.</summary>
     public static LevelConfig? current { get => Run.current; private set => Run.current = value; }
+
+    /// <summary>The messages of the maps the last <see cref="Refresh"/> left out; empty when it kept them all.</summary>
+    public static IReadOnlyList<string> leftOut => Run.leftOut;
 
     private static RunLevels Run => GameRun.current.levels;
 
@@ -23,7 +27,7 @@ public static class LevelList
     /// <summary>Reads the levels from the level list at <paramref name="listPath"/> from now on; null for the game's own assets/levels.</summary>
     public static void UseFiles(string? listPath = null)
     {
-        Run.source = listPath is null ? null : () => LevelListLoader.Load(listPath);
+        Run.source = listPath is null ? null : () => LoadPlayable(listPath);
         current = null;
     }
 
@@ -49,6 +53,20 @@ public static class LevelList
     {
         var folder = LevelListLoader.FindFolder()
             ?? throw new LevelFileException(LevelListLoader.ListFile, LevelListLoader.ListEntry, null, "no assets/levels folder with a level list was found beside the program or the working folder");
-        return LevelListLoader.Load(Path.Combine(folder, LevelListLoader.ListFile));
+        return LoadPlayable(Path.Combine(folder, LevelListLoader.ListFile));
+    }
+
+    /// <summary>The playable maps of the list; each one left out is logged as an error and kept for <see cref="leftOut"/>.</summary>
+    private static LevelConfig LoadPlayable(string listPath)
+    {
+        var skipped = new List<LevelFileException>();
+        var config = LevelListLoader.LoadPlayable(listPath, skipped);
+        Run.leftOut.Clear();
+        foreach (var e in skipped)
+        {
+            Debug.LogError("A level is left out: " + e.Message);
+            Run.leftOut.Add(e.Message);
+        }
+        return config;
     }
 }

@@ -44,6 +44,7 @@ public static class LevelLoader
     {
         var validator = new LevelValidator(file, source);
         validator.CheckTop(map);
+        validator.CheckBudgets(map);
         var build = new LevelBuild(file, map.name ?? Path.GetFileNameWithoutExtension(file));
         build.map.questType = LevelFile.QuestType.Of(map);
 
@@ -53,6 +54,7 @@ public static class LevelLoader
         LevelTimelines.Build(map, validator.CheckTimelines(map), build);
 
         RunEditingSteps(build, LevelFile.Seed.Of(map));
+        validator.CheckBuilt(build.root);
         return build.map;
     }
 

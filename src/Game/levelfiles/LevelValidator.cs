@@ -27,6 +27,7 @@ public sealed class LevelValidator
     public void Check(LevelFile map)
     {
         CheckTop(map);
+        CheckBudgets(map);
         var labels = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < map.objects!.Count; i++) CheckEntry(map.objects[i], i, labels);
         CheckTimelines(map);
@@ -34,6 +35,12 @@ public sealed class LevelValidator
 
     /// <summary>The top level's own fields: name, seed, quest and that there is a list of objects.</summary>
     public void CheckTop(LevelFile map) => Refuse(LevelLoader.MapEntry, map.Problem(new FieldSource(source)));
+
+    /// <summary>The map's budgets of entries, pins, balls, timelines and steps (<see cref="LevelBudgets"/>), before anything is built.</summary>
+    public void CheckBudgets(LevelFile map) => Refuse(LevelLoader.MapEntry, LevelBudgets.RecordProblem(map));
+
+    /// <summary>The body budget of the built map whose root is <paramref name="root"/>.</summary>
+    public void CheckBuilt(GameObject root) => Refuse(LevelLoader.MapEntry, LevelBudgets.BuiltProblem(root));
 
     /// <summary>One entry; returns its label. <paramref name="labels"/> holds the labels of the ids above it and gets this one's.</summary>
     public string CheckEntry(LevelObject entry, int index, IDictionary<string, string> labels)
@@ -80,6 +87,7 @@ public sealed class LevelValidator
     {
         Refuse(LevelListLoader.ListEntry, list.Problem(new FieldSource(source)));
         Refuse(LevelListLoader.ListEntry, list.RepeatProblem());
+        Refuse(LevelListLoader.ListEntry, LevelBudgets.ListProblem(list.lstAllLevel!.Count));
     }
 
     /// <summary>How messages name a timeline: <c>timelines[0] ("solution")</c>, or its place alone while it has no name.</summary>

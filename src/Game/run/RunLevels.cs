@@ -9,6 +9,9 @@ public sealed class RunLevels
     /// <summary>The list read last; null before the first reading.</summary>
     public LevelConfig? current;
 
+    /// <summary>The messages of the maps the last reading left out, in list order; empty when none was.</summary>
+    public List<string> leftOut = new();
+
     /// <summary>A map the game scene plays in test mode instead of the list (the host's <c>--map</c>); null plays the list.</summary>
     public MapLevelManager? testMap;
 }

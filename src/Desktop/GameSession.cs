@@ -51,6 +51,7 @@ internal sealed class GameSession
         if (options.clock is { } clock) Clock.StartAt(clock);
 
         Pinworks.Game.GameSetup.RegisterScenes();
+        Pinworks.Game.BackendSetup.Configure(Pinworks.Game.ServiceSettings.From(Environment.GetEnvironmentVariable, options.backend));
         return new GameSession(script, options.frames, ChooseScene(options));
     }
 

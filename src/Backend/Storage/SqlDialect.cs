@@ -16,6 +16,9 @@ internal abstract class SqlDialect : IDisposable
 
     public abstract Task<DbConnection> OpenAsync(CancellationToken cancel);
 
+    /// <summary>What the database file needs once, before migrations.</summary>
+    public virtual Task PrepareAsync(DbConnection connection, CancellationToken cancel) => Task.CompletedTask;
+
     public abstract void Dispose();
 }
 
@@ -38,9 +41,17 @@ internal sealed class SqliteDialect(string databaseFile) : SqlDialect
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
         await using var pragmas = connection.CreateCommand();
-        pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA foreign_keys=ON;";
+        // Write-ahead mode stays in the file once set; these three hold per connection.
+        pragmas.CommandText = "PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA foreign_keys=ON;";
         await pragmas.ExecuteNonQueryAsync(cancel);
         return connection;
+    }
+
+    public override async Task PrepareAsync(DbConnection connection, CancellationToken cancel)
+    {
+        await using var mode = connection.CreateCommand();
+        mode.CommandText = "PRAGMA journal_mode=WAL";
+        await mode.ExecuteNonQueryAsync(cancel);
     }
 
     public override void Dispose() => SqliteConnection.ClearAllPools();

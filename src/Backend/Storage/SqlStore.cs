@@ -11,13 +11,14 @@ namespace Pinworks.Backend.Storage;
 /// </summary>
 internal sealed class SqlStore(SqlDialect dialect) : IBackendStore, IDisposable
 {
-    private readonly SemaphoreSlim writer = new(1, 1);
+    private readonly Lazy<GroupCommit> group = new(() => new GroupCommit(dialect));
 
     public string kind => dialect.kind;
 
     public async Task MigrateAsync(CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
+        await dialect.PrepareAsync(connection, cancel);
         await ExecuteAsync(connection, null, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, applied_ms BIGINT NOT NULL)", cancel);
         foreach (var (version, sql) in Migrations.Steps)
         {
@@ -62,29 +63,65 @@ internal sealed class SqlStore(SqlDialect dialect) : IBackendStore, IDisposable
         WriteAsync(async (connection, transaction) =>
         {
             if (events.Count == 0) return new WriteEventsResponse(0, 0);
-            await using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            var sql = new StringBuilder("INSERT INTO events (player_id, event_id, namespace, name, payload, timestamp_ms, received_ms, level_index, victory) VALUES ");
-            AddParameter(command, "p", playerId);
-            AddParameter(command, "r", nowMs);
-            for (int i = 0; i < events.Count; i++)
-            {
-                var e = events[i];
-                if (i > 0) sql.Append(", ");
-                sql.Append(CultureInfo.InvariantCulture, $"(@p, @id{i}, @ns{i}, @n{i}, @pl{i}, @ts{i}, @r, @lv{i}, @v{i})");
-                AddParameter(command, $"id{i}", e.eventId);
-                AddParameter(command, $"ns{i}", e.@namespace);
-                AddParameter(command, $"n{i}", e.name);
-                AddParameter(command, $"pl{i}", e.payloadJson);
-                AddParameter(command, $"ts{i}", e.timestampMs);
-                AddParameter(command, $"lv{i}", e.level);
-                AddParameter(command, $"v{i}", e.victory);
-            }
-            sql.Append(" ON CONFLICT (player_id, event_id) DO NOTHING");
-            command.CommandText = sql.ToString();
-            int stored = await command.ExecuteNonQueryAsync(cancel);
+            int stored = dialect.singleWriter
+                ? await InsertRowByRowAsync(connection, transaction, playerId, events, nowMs, cancel)
+                : await InsertAllAtOnceAsync(connection, transaction, playerId, events, nowMs, cancel);
             return new WriteEventsResponse(stored, events.Count - stored);
         }, cancel);
+
+    private const string InsertEvent = "INSERT INTO events (player_id, event_id, namespace, name, payload, timestamp_ms, received_ms, level_index, victory) VALUES ";
+    private const string IgnoreKnownEvents = " ON CONFLICT (player_id, event_id) DO NOTHING";
+    private static readonly string[] RowParameters = ["id", "ns", "n", "pl", "ts", "lv", "v"];
+
+    /// <summary>In-process SQLite: one prepared statement run per event is cheaper than parsing one long statement.</summary>
+    private static async Task<int> InsertRowByRowAsync(DbConnection connection, DbTransaction transaction, string playerId, IReadOnlyList<StoredEvent> events, long nowMs, CancellationToken cancel)
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = InsertEvent + "(@p, @id, @ns, @n, @pl, @ts, @r, @lv, @v)" + IgnoreKnownEvents;
+        AddParameter(command, "p", playerId);
+        AddParameter(command, "r", nowMs);
+        var values = RowParameters.Select(name => AddParameter(command, name, null)).ToArray();
+        int stored = 0;
+        foreach (var e in events)
+        {
+            values[0].Value = e.eventId;
+            values[1].Value = e.@namespace;
+            values[2].Value = e.name;
+            values[3].Value = e.payloadJson;
+            values[4].Value = e.timestampMs;
+            values[5].Value = (object?)e.level ?? DBNull.Value;
+            values[6].Value = (object?)e.victory ?? DBNull.Value;
+            stored += await command.ExecuteNonQueryAsync(cancel);
+        }
+        return stored;
+    }
+
+    /// <summary>A database over the network: one statement for the whole batch saves a round trip per event.</summary>
+    private static async Task<int> InsertAllAtOnceAsync(DbConnection connection, DbTransaction transaction, string playerId, IReadOnlyList<StoredEvent> events, long nowMs, CancellationToken cancel)
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        var sql = new StringBuilder(InsertEvent);
+        AddParameter(command, "p", playerId);
+        AddParameter(command, "r", nowMs);
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (i > 0) sql.Append(", ");
+            sql.Append(CultureInfo.InvariantCulture, $"(@p, @id{i}, @ns{i}, @n{i}, @pl{i}, @ts{i}, @r, @lv{i}, @v{i})");
+            AddParameter(command, $"id{i}", e.eventId);
+            AddParameter(command, $"ns{i}", e.@namespace);
+            AddParameter(command, $"n{i}", e.name);
+            AddParameter(command, $"pl{i}", e.payloadJson);
+            AddParameter(command, $"ts{i}", e.timestampMs);
+            AddParameter(command, $"lv{i}", e.level);
+            AddParameter(command, $"v{i}", e.victory);
+        }
+        sql.Append(IgnoreKnownEvents);
+        command.CommandText = sql.ToString();
+        return await command.ExecuteNonQueryAsync(cancel);
+    }
 
     public async Task<IReadOnlyList<FunnelLevel>> FunnelAsync(CancellationToken cancel)
     {
@@ -135,26 +172,27 @@ internal sealed class SqlStore(SqlDialect dialect) : IBackendStore, IDisposable
 
     public void Dispose()
     {
-        writer.Dispose();
+        if (group.IsValueCreated) group.Value.Dispose();
         dialect.Dispose();
     }
 
-    /// <summary>Runs <paramref name="work"/> in a committed transaction, one writer at a time where the database needs it.</summary>
-    private async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
+    /// <summary>
+    /// Runs <paramref name="work"/> in a committed transaction. Where the database has one writer
+    /// at a time, writes queue for <see cref="GroupCommit"/> instead, which commits many in one go.
+    /// </summary>
+    private Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
     {
-        if (dialect.singleWriter) await writer.WaitAsync(cancel);
-        try
-        {
-            await using var connection = await dialect.OpenAsync(cancel);
-            await using var transaction = await connection.BeginTransactionAsync(cancel);
-            var result = await work(connection, transaction);
-            await transaction.CommitAsync(cancel);
-            return result;
-        }
-        finally
-        {
-            if (dialect.singleWriter) writer.Release();
-        }
+        if (dialect.singleWriter) return group.Value.Enqueue(work, cancel);
+        return AloneAsync(work, cancel);
+    }
+
+    private async Task<T> AloneAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        var result = await work(connection, transaction);
+        await transaction.CommitAsync(cancel);
+        return result;
     }
 
     private static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel, params (string name, object? value)[] parameters)
@@ -179,11 +217,12 @@ internal sealed class SqlStore(SqlDialect dialect) : IBackendStore, IDisposable
         return command;
     }
 
-    private static void AddParameter(DbCommand command, string name, object? value)
+    private static DbParameter AddParameter(DbCommand command, string name, object? value)
     {
         var parameter = command.CreateParameter();
         parameter.ParameterName = name;
         parameter.Value = value ?? DBNull.Value;
         command.Parameters.Add(parameter);
+        return parameter;
     }
 }

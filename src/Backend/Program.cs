@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Configuration;
@@ -47,14 +46,8 @@ builder.Services.AddRateLimiter(options =>
 });
 
 var app = builder.Build();
-app.UseExceptionHandler(handler => handler.Run(async context =>
-{
-    var fault = context.Features.Get<IExceptionHandlerFeature>()?.Error;
-    var answer = fault is BadRequestException bad
-        ? Endpoints.Error(bad.status, bad.Message)
-        : Endpoints.Error(StatusCodes.Status500InternalServerError, "The backend failed to answer; the request may be sent again.");
-    await answer.ExecuteAsync(context);
-}));
+app.UseExceptionHandler(handler => handler.Run(context =>
+    Endpoints.Error(StatusCodes.Status500InternalServerError, "The backend failed to answer; the request may be sent again.").ExecuteAsync(context)));
 app.UseRateLimiter();
 Endpoints.Map(app);
 await app.RunAsync();

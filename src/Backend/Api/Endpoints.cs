@@ -15,8 +15,20 @@ internal static class Endpoints
 
     public static void Map(IEndpointRouteBuilder app)
     {
-        app.MapPost(Routes.SignIn, SignInAsync);
-        app.MapPost(Routes.Events, WriteEventsAsync).RequireRateLimiting(PerTicket);
+        // A refused request is an answer, not a fault: it is not logged as an exception.
+        var api = app.MapGroup("").AddEndpointFilter(async (context, next) =>
+        {
+            try
+            {
+                return await next(context);
+            }
+            catch (BadRequestException bad)
+            {
+                return Error(bad.status, bad.Message);
+            }
+        });
+        api.MapPost(Routes.SignIn, SignInAsync);
+        api.MapPost(Routes.Events, WriteEventsAsync).RequireRateLimiting(PerTicket);
         app.MapGet(Routes.Funnel, async (IBackendStore store, CancellationToken cancel) =>
             Results.Json(new FunnelResponse(await store.FunnelAsync(cancel)), ProtocolJson.Options));
         app.MapGet(Routes.Health, async (IBackendStore store, CancellationToken cancel) =>

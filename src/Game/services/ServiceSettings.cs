@@ -36,7 +36,7 @@ public sealed record ServiceSettings(Uri? backendUrl, string adMediationKey, str
     private static Uri BackendAddress(string text)
     {
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new ArgumentException($"The backend address must be an absolute http or https address, not '{text}'", nameof(text));
+            throw new ArgumentException($"the backend address must be an absolute http or https address, not '{text}'");
         return uri;
     }
 }

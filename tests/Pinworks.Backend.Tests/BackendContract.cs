@@ -42,6 +42,28 @@ public abstract class BackendContract(IStoreTarget target) : IDisposable
     }
 
     [SkippableFact]
+    public async Task A_restart_on_the_same_database_keeps_players_and_events_and_their_tickets()
+    {
+        Skip.If(target.unavailable is not null, target.unavailable);
+        var store = target.FreshStore();
+        SignInResponse signedIn;
+        using (var first = new BackendHost(store))
+        using (var client = first.CreateClient())
+        {
+            signedIn = await SignInAsync(client, "device-a");
+            await PostEventsAsync(client, signedIn.sessionTicket, LevelEvent("e1", LevelTelemetry.LevelStart, 0));
+        }
+
+        using var second = new BackendHost(store);
+        using var again = second.CreateClient();
+        var resent = await PostEventsAsync(again, signedIn.sessionTicket, LevelEvent("e1", LevelTelemetry.LevelStart, 0));
+
+        Assert.Equal(new WriteEventsResponse(0, 1), await resent.Content.ReadFromJsonAsync<WriteEventsResponse>(ProtocolJson.Options));
+        Assert.Equal(signedIn.playerId, (await SignInAsync(again, "device-a")).playerId);
+        Assert.Equal(new Storage.StoredCounts(1, 1), await second.store.CountAsync(default));
+    }
+
+    [SkippableFact]
     public async Task A_sign_in_that_may_not_create_finds_no_unknown_device()
     {
         var host = Start();

@@ -15,7 +15,7 @@ internal sealed class FakeBackendClient : IBackendClient
     public readonly Dictionary<string, TelemetryEvent> stored = new();
     public int signIns;
 
-    public void LoginWithAndroidDeviceID(SignInRequest request, Action<SignInResponse> onResult, Action<PlayFabError> onError)
+    public void SignInWithDevice(SignInRequest request, Action<SignInResponse> onResult, Action<PlayFabError> onError)
     {
         signIns++;
         if (hold) return;

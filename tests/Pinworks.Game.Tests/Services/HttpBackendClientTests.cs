@@ -96,7 +96,7 @@ public sealed class HttpBackendClientTests : GameTest
         using var client = new HttpBackendClient(new Uri(address), TimeSpan.FromSeconds(5), () => "device-1");
         PlayFabError? failure = null;
 
-        client.LoginWithAndroidDeviceID(new SignInRequest("device-1", true), _ => Assert.Fail("no success expected"), e => failure = e);
+        client.SignInWithDevice(new SignInRequest("device-1", true), _ => Assert.Fail("no success expected"), e => failure = e);
 
         Assert.StartsWith("the backend cannot be reached", WaitFor(() => failure).errorMessage, StringComparison.Ordinal);
     }

@@ -16,5 +16,5 @@ public sealed class BackendSignIn(IBackendClient client, TimeSpan timeout) : ISi
             .Select(result => new SignInResult(result.playerId));
 
     private void PlayFabCall(Action<SignInResponse> onResult, Action<PlayFabError> onError) =>
-        client.LoginWithAndroidDeviceID(new SignInRequest(SystemInfo.deviceUniqueIdentifier, createAccount: true), onResult, onError);
+        client.SignInWithDevice(new SignInRequest(SystemInfo.deviceUniqueIdentifier, createAccount: true), onResult, onError);
 }

@@ -26,7 +26,7 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
         this.deviceId = deviceId;
     }
 
-    public void LoginWithAndroidDeviceID(SignInRequest request, Action<SignInResponse> onResult, Action<PlayFabError> onError) =>
+    public void SignInWithDevice(SignInRequest request, Action<SignInResponse> onResult, Action<PlayFabError> onError) =>
         Answer(SignInAsync(request), onResult, onError);
 
     public void WriteTelemetryEvents(IReadOnlyList<TelemetryEvent> events, Action<WriteEventsResponse> onResult, Action<PlayFabError> onError) =>

@@ -9,7 +9,7 @@ namespace Pinworks.Game;
 public interface IBackendClient
 {
     /// <summary>Anonymous sign-in with the device's identifier, creating the player on first use; keeps the session ticket.</summary>
-    void LoginWithAndroidDeviceID(SignInRequest request, Action<SignInResponse> onResult, Action<PlayFabError> onError);
+    void SignInWithDevice(SignInRequest request, Action<SignInResponse> onResult, Action<PlayFabError> onError);
 
     /// <summary>Stores <paramref name="events"/> under the session ticket, signing in first when there is none or it expired.</summary>
     void WriteTelemetryEvents(IReadOnlyList<TelemetryEvent> events, Action<WriteEventsResponse> onResult, Action<PlayFabError> onError);

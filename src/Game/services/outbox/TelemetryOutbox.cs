@@ -36,7 +36,8 @@ public sealed class TelemetryOutbox
     public TelemetryOutbox(string path, IBackendClient client, int capacity = DefaultCapacity, int batchSize = Limits.MaxEventsPerRequest)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
-        ArgumentOutOfRangeException.ThrowIfNotEqual(batchSize is >= 1 and <= Limits.MaxEventsPerRequest, true, nameof(batchSize));
+        ArgumentOutOfRangeException.ThrowIfLessThan(batchSize, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(batchSize, Limits.MaxEventsPerRequest);
         this.path = path;
         this.client = client;
         this.capacity = capacity;

@@ -13,7 +13,7 @@ public sealed record AttributionConfig(string appToken, string environment, bool
 /// <summary>The attribution service; it reaches the game through a scene object named <see cref="ObjectName"/>.</summary>
 public interface IAttributionService
 {
-    const string ObjectName = "Adjust";
+    const string ObjectName = "AttributionService";
 
     void Start(AttributionConfig config);
 }

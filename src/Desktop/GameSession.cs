@@ -51,6 +51,7 @@ internal sealed class GameSession
         if (options.clock is { } clock) Clock.StartAt(clock);
 
         Pinworks.Game.GameSetup.RegisterScenes();
+        Pinworks.Game.BackendSetup.Configure(ServiceSettingsOf(options));
         return new GameSession(script, options.frames, ChooseScene(options));
     }
 
@@ -65,6 +66,19 @@ internal sealed class GameSession
     /// </summary>
     private static ILogSink LogSinkFor(HostOptions options) =>
         options.dev ? new ConsoleLogSink() : new RotatingFileLogSink(Path.Combine(DataFolder.path, logFile));
+
+    /// <summary>The services' settings from the environment and <c>--backend</c>; a bad address in the environment stops the host like a bad option.</summary>
+    private static Pinworks.Game.ServiceSettings ServiceSettingsOf(HostOptions options)
+    {
+        try
+        {
+            return Pinworks.Game.ServiceSettings.From(Environment.GetEnvironmentVariable, options.backend);
+        }
+        catch (ArgumentException e)
+        {
+            throw new HostOptionsException($"{Pinworks.Game.ServiceSettings.BackendUrlVariable}: {e.Message}");
+        }
+    }
 
     /// <summary>Builds the scene the run starts in; call once <see cref="Screen"/> has the view's size and text can be measured.</summary>
     public void BuildFirstScene() => SceneManager.StartWith(firstScene);

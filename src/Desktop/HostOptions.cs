@@ -21,6 +21,8 @@ internal sealed record HostOptions
           --frames N          stop after N frames
           --screenshot PATH   save a PNG of the last frame to PATH
           --headless          run without a window at 1/60 s a frame; draws nothing
+          --backend URL       sign in and send telemetry to the backend at URL (default: the
+                              PINWORKS_BACKEND_URL variable, else offline)
         """;
 
     public string? scene { get; init; }
@@ -37,6 +39,9 @@ internal sealed record HostOptions
     public string? screenshotPath { get; init; }
     public bool headless { get; init; }
     public bool help { get; init; }
+
+    /// <summary>The backend's base address (<c>--backend</c>), an absolute http or https address.</summary>
+    public string? backend { get; init; }
 
     /// <summary>The ISO 8601 forms <c>--clock</c> takes: a date, or a date and time with an optional zone (Z or an offset).</summary>
     private static readonly string[] momentFormats = ["yyyy-MM-dd", "yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mmK", "yyyy-MM-ddTHH:mm:ss", "yyyy-MM-ddTHH:mm:ssK"];
@@ -82,6 +87,7 @@ internal sealed record HostOptions
                 "--frames" => o with { frames = Number(1) },
                 "--screenshot" => o with { screenshotPath = Value() },
                 "--headless" => o with { headless = true },
+                "--backend" => o with { backend = BackendAddress(flag, Value()) },
                 "--help" or "-h" => o with { help = true },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };
@@ -122,6 +128,11 @@ internal sealed record HostOptions
 
     /// <summary>A path as messages show it: on one line.</summary>
     private static string Shown(string path) => OneLine.Of(path);
+
+    private static string BackendAddress(string flag, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? text
+            : throw new HostOptionsException($"{flag} needs an http or https address like http://127.0.0.1:5080, not '{Shown(text)}'");
 }
 
 /// <summary>A command line that cannot be run; the message is one line, without the program's name.</summary>

@@ -11,4 +11,10 @@ public sealed class RunServices
 
     /// <summary>UTC ticks of the engine's clock at the latest level start in decimal; empty before the first.</summary>
     public string telemetryRunId = "";
+
+    /// <summary>The ad mediation service that got the run's finished-initialising handler; null before the first start-up.</summary>
+    public IAdMediationService? adHandlerAddedTo;
+
+    /// <summary>The attribution service's scene object, made at the run's first start-up.</summary>
+    public GameObject? attributionObject;
 }

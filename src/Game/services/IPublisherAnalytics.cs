@@ -13,6 +13,9 @@ public interface IPublisherAnalytics
     void LevelFail(int levelIndex, int attempt);
 
     void LevelRestart(int levelIndex, int attempt);
+
+    /// <summary>The game's start, sent at every service start-up; the desktop has no client, so it is only logged.</summary>
+    void GameStart() => Debug.Log("[Publisher] GameStart");
 }
 
 /// <summary>Notes each event in <see cref="ReportedEvents"/> under "Publisher"; no client is wired in.</summary>

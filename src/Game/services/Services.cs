@@ -9,6 +9,22 @@ namespace Pinworks.Game;
 /// </summary>
 public sealed record Services(IPublisherAnalytics publisher, ITelemetry telemetry, IGameAnalytics game)
 {
+    /// <summary>How the menu signs in; offline unless the host gave a backend address.</summary>
+    public ISignIn signIn { get; init; } = OfflineSignIn.Instance;
+
+    /// <summary>The backend address, the ad key, the attribution token and the sign-in's time limit.</summary>
+    public ServiceSettings settings { get; init; } = ServiceSettings.Offline;
+
+    public ISocialService social { get; init; } = new DesktopSocialService();
+
+    public IAdMediationService adMediation { get; init; } = new DesktopAdMediationService();
+
+    public IGameAnalyticsService gameAnalytics { get; init; } = new DesktopGameAnalyticsService();
+
+    public IDebugOverlay overlay { get; init; } = new DesktopDebugOverlay();
+
+    public IAttributionService attribution { get; init; } = new DesktopAttributionService();
+
     public static Services current
     {
         get => GameRun.current.services.current;
@@ -17,6 +33,13 @@ public sealed record Services(IPublisherAnalytics publisher, ITelemetry telemetr
 
     /// <summary>Today's behaviour: every call is noted in the journal, nothing leaves the program.</summary>
     public static Services Defaults() => new(new JournalPublisherAnalytics(), new JournalTelemetry(), new JournalGameAnalytics());
+
+    /// <summary>Makes <paramref name="services"/> current for the rest of the run: the host's wiring at start-up.</summary>
+    public static void Install(Services services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        current = services;
+    }
 
     /// <summary>
     /// Makes <paramref name="services"/> current until the returned scope is disposed, which

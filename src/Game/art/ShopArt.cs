@@ -20,7 +20,7 @@ public static class ShopArt
     public static readonly Color TileLater = new(0.78f, 0.76f, 0.84f);
 
     /// <summary>Tint of the avatar of a hero not owned: a dark silhouette.</summary>
-    public static readonly Color LockedAvatar = new(0.2f, 0.17f, 0.3f, 1f);
+    public static readonly Color LockedAvatar = new(0.1f, 0.08f, 0.18f, 1f);
 
     private static Sprite Icon(string name, Action<DrawList> recipe) => new(name, Vector2.One, recipe, PixelsPerUnit);
 

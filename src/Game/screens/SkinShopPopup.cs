@@ -36,7 +36,7 @@ public static class SkinShopPopup
         floor.color = new Color(0.1f, 0.08f, 0.18f, 0.25f);
         floor.cornerRadius = 26;
         floor.raycastTarget = false;
-        shop.saPlayer = HeroFigure.Standing("saPlayer", stage.transform, new Placement(new Vector2(0.5f, 0f), new Vector2(0, 40 + 190), new Vector2(360, 380)), HeroLooks.Idle);
+        shop.saPlayer = HeroFigure.Standing("saPlayer", stage.transform, new Placement(new Vector2(0.5f, 0f), new Vector2(0, 30 + 200), new Vector2(400, 400)), HeroLooks.Idle);
 
         var pricePill = UIObject.Create<Image>("PricePill", popup.Content);
         UiKit.Place(pricePill.rectTransform, Top, new Vector2(-200, -730), new Vector2(300, 100));
@@ -65,6 +65,16 @@ public static class SkinShopPopup
 
     private static SkinShopItem Tile(int index, Transform content, Vector2 at, SkinShopManager shop)
     {
+        // The selection frame is a gold plate just behind the tile, so it rims it.
+        var frame = UIObject.Create<Image>("bouder" + index, content);
+        UiKit.Place(frame.rectTransform, Top, at, TileSize + new Vector2(24, 24));
+        frame.color = UiArt.Gold;
+        frame.cornerRadius = 44;
+        frame.outlineColor = UiArt.Ink;
+        frame.outlineWidth = 5;
+        frame.raycastTarget = false;
+        frame.gameObject.SetActive(false);
+
         var card = UIObject.Create<Image>("SkinShopItem" + index, content);
         UiKit.Place(card.rectTransform, Top, at, TileSize);
         card.color = UiArt.Cream;
@@ -74,6 +84,7 @@ public static class SkinShopPopup
         var item = card.gameObject.AddComponent<SkinShopItem>();
         item.index = index;
         item.shopManager = shop;
+        item.bouder = frame.gameObject;
 
         var back = UIObject.Create<Image>("AvatarBack", card.transform);
         UiKit.Place(back.rectTransform, Top, new Vector2(0, -95), new Vector2(170, 170));
@@ -85,16 +96,6 @@ public static class SkinShopPopup
 
         var padlock = UiKit.Icon("lockObj", card.transform, MenuArt.Lock, new Vector2(1f, 1f), new Vector2(-36, -36), 70);
         item.lockObj = padlock.gameObject;
-
-        var frame = UIObject.Create<Image>("bouder", card.transform);
-        UiKit.Place(frame.rectTransform, Centre, Vector2.Zero, TileSize + new Vector2(18, 18));
-        frame.color = new Color(1, 1, 1, 0);
-        frame.cornerRadius = 40;
-        frame.outlineColor = UiArt.Gold;
-        frame.outlineWidth = 12;
-        frame.raycastTarget = false;
-        item.bouder = frame.gameObject;
-        frame.gameObject.SetActive(false);
 
         var button = card.gameObject.AddComponent<Button>();
         button.targetGraphic = card;

@@ -19,6 +19,9 @@ public class DailyGiftPanel : MonoBehaviour
     /// <summary>Shown exactly while today's gift can be claimed.</summary>
     public GameObject? btnClaim;
 
+    /// <summary>Where the claim button stands, shown while it is hidden: the next gift comes on a later date.</summary>
+    public GameObject? gComeBack;
+
     /// <summary>The seven tiles, day 1 first.</summary>
     public RewardItem[] _allRewardItems = [];
 
@@ -103,6 +106,7 @@ public class DailyGiftPanel : MonoBehaviour
         Utils.RefreshDailyGiftDay();
         SkinShopManager.SetShown(btnClaim, false);
         foreach (var item in _allRewardItems) item.DisplayAgain();
+        SkinShopManager.SetShown(gComeBack, btnClaim == null || !btnClaim.activeSelf);
     }
 
     /// <summary>Close button: the closing animation, the week's day stored, and the menu's warning mark while today's gift waits.</summary>

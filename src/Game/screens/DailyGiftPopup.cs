@@ -3,7 +3,8 @@ namespace Pinworks.Game;
 /// <summary>
 /// The menu's daily gift pop-up: the shared menu pop-up look with seven day tiles, days 1 to 4
 /// in the first row, days 5 and 6 and the wide hero tile of day 7 in the second, and the claim
-/// button under them. The day-7 tile shows the gift's hero, drawn from the hero rig.
+/// button under them, or in its place a note that the next gift comes tomorrow. The day-7 tile shows the
+/// gift's hero, drawn from the hero rig.
 /// </summary>
 public static class DailyGiftPopup
 {
@@ -34,6 +35,9 @@ public static class DailyGiftPopup
         panel._allRewardItems = tiles;
 
         var claim = new Placement(Top, new Vector2(0, -(250 + 2 * TileSize.Y + TileGap + 130)), new Vector2(440, 150));
+        var later = UiKit.Label("ComeBack", popup.Content, "NEXT GIFT TOMORROW", 50, claim.Anchor, claim.Position, new Vector2(800, 120), UiArt.Gold);
+        later.raycastTarget = false;
+        panel.gComeBack = later.gameObject;
         panel.btnClaim = UiKit.Button("btnClaim", popup.Content, claim, new ButtonStyle { Color = UiArt.Green, Caption = "CLAIM" }, panel.OnClaim).gameObject;
 
         panel.anim = popup.Finish(panel.OnClosePanel);
@@ -57,7 +61,7 @@ public static class DailyGiftPopup
         UiKit.Label("Day", card.transform, "DAY " + day, 38, Top, new Vector2(0, -36), new Vector2(size.X - 20, 56));
         if (day == DailyGiftPanel.HeroDay)
         {
-            var avatar = HeroFigure.Avatar("Hero", card.transform, Centre, new Vector2(0, -8), 150);
+            var avatar = HeroFigure.Avatar("Hero", card.transform, Centre, new Vector2(0, -4), 160);
             if (giftHero is not null)
             {
                 avatar.Initialize(false);
@@ -71,7 +75,7 @@ public static class DailyGiftPopup
             UiKit.Label("Amount", card.transform, (DailyGiftPanel.CoinsPerDay * day).ToString(), 40, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(size.X - 20, 50), UiArt.Cream);
         }
 
-        var tick = UiKit.Icon("gTick", card.transform, ShopArt.Tick, new Vector2(1f, 1f), new Vector2(-30, -30), 70);
+        var tick = UiKit.Icon("gTick", card.transform, ShopArt.Tick, Centre, new Vector2(size.X / 2 - 46, -20), 84);
         item.gTick = tick.gameObject;
         item.gTick.SetActive(false);
         return item;

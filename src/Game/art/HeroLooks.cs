@@ -3,9 +3,10 @@ using System.Threading;
 namespace Pinworks.Game;
 
 /// <summary>
-/// The hero's rig (assets/rigs/hero.json) and his two looks: the first wears the rig as it is,
+/// The hero's rig (assets/rigs/hero.json), his two looks (the first wears the rig as it is,
 /// the second wears the rig's skin "p2" over it, made into a rig of its own so that switching
-/// the data asset switches the look.
+/// the data asset switches the look), and the outfits of the hero table's heroes, worn on any
+/// figure of the rig: the shop's preview and tiles and the hero of a level.
 /// </summary>
 public static class HeroLooks
 {

@@ -104,9 +104,9 @@ public class DailyGiftPanel : MonoBehaviour
     public void DisplayAgain()
     {
         Utils.RefreshDailyGiftDay();
-        SkinShopManager.SetShown(btnClaim, false);
+        Shown.Set(btnClaim, false);
         foreach (var item in _allRewardItems) item.DisplayAgain();
-        SkinShopManager.SetShown(gComeBack, btnClaim == null || !btnClaim.activeSelf);
+        Shown.Set(gComeBack, btnClaim == null || !btnClaim.activeSelf);
     }
 
     /// <summary>Close button: the closing animation, the week's day stored, and the menu's warning mark while today's gift waits.</summary>

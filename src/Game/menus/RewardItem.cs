@@ -45,7 +45,7 @@ public class RewardItem : MonoBehaviour
             if (_dailyGift != null)
             {
                 _dailyGift._dayIndex = d;
-                SkinShopManager.SetShown(_dailyGift.btnClaim, true);
+                Shown.Set(_dailyGift.btnClaim, true);
             }
         }
         else if (d == c && taken) Show(Look.Later, tick: false);

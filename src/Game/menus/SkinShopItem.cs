@@ -50,8 +50,8 @@ public class SkinShopItem : MonoBehaviour
             DataParam.currentHero = index;
             store.SaveData();
         }
-        SkinShopManager.SetShown(shop.btnBuyNow, !owned && hero.typeUnlock == HeroData.TypeUnlock.COIN);
-        SkinShopManager.SetShown(shop.btnDailyReward, !owned && hero.typeUnlock != HeroData.TypeUnlock.COIN);
+        Shown.Set(shop.btnBuyNow, !owned && hero.typeUnlock == HeroData.TypeUnlock.COIN);
+        Shown.Set(shop.btnDailyReward, !owned && hero.typeUnlock != HeroData.TypeUnlock.COIN);
         shop.currentClickHero = index;
         shop.DisplaySelect();
         shop.ShowHero(index);
@@ -66,8 +66,8 @@ public class SkinShopItem : MonoBehaviour
         ShowOwned(true);
         if (shopManager != null)
         {
-            SkinShopManager.SetShown(shopManager.btnBuyNow, false);
-            SkinShopManager.SetShown(shopManager.btnDailyReward, false);
+            Shown.Set(shopManager.btnBuyNow, false);
+            Shown.Set(shopManager.btnDailyReward, false);
         }
     }
 

@@ -52,8 +52,8 @@ public class SkinShopManager : MonoBehaviour
     {
         foreach (var item in skinShopItem) item.DisplayBegin();
         DisplaySelect();
-        SetShown(btnBuyNow, false);
-        SetShown(btnDailyReward, false);
+        Shown.Set(btnBuyNow, false);
+        Shown.Set(btnDailyReward, false);
     }
 
     /// <summary>The frame on the selected hero's tile alone, and the price of the hero last tapped.</summary>
@@ -134,10 +134,5 @@ public class SkinShopManager : MonoBehaviour
         var heroes = store?.heroData?.infos;
         if (store is null || heroes is null || index < 0 || index >= heroes.Length || index >= store.savehero.Count) return null;
         return heroes[index];
-    }
-
-    public static void SetShown(GameObject? shown, bool active)
-    {
-        if (shown != null) shown.SetActive(active);
     }
 }

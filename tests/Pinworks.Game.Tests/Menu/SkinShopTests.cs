@@ -147,4 +147,20 @@ public class SkinShopTests : ShopTest
         Assert.True(shop.gameObject.activeSelf);
         Assert.False(menu._dailyGiftPanel!.gameObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData("BtnSkinShop")]
+    [InlineData("BtnDailyGift")]
+    public void Once_play_is_pressed_the_shop_and_gift_buttons_open_nothing(string button)
+    {
+        CreateShopStore();
+        var menu = StartMenu();
+        menu.EnablePlayButton();
+        menu.LoadScenePlay();
+
+        Click(MenuButton(button));
+
+        Assert.False(menu.shopManager!.gameObject.activeSelf);
+        Assert.False(menu._dailyGiftPanel!.gameObject.activeSelf);
+    }
 }

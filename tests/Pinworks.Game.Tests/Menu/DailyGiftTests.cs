@@ -14,13 +14,18 @@ public class DailyGiftTests : ShopTest
     private static RewardItem.Look C => RewardItem.Look.Claimed;
     private static RewardItem.Look L => RewardItem.Look.Later;
 
+    /// <summary>The menu's warning mark on the gift button as the last <see cref="StartOn"/> found it, before it opened the panel.</summary>
+    private bool warnedAtStart;
+
     /// <summary>A fresh start of the app on <paramref name="date"/>, on what the disk holds, with the gift panel open.</summary>
     private DailyGiftPanel StartOn(DateTime date, bool restart = true)
     {
         if (restart) KillAndRestart(heroes: Prices.Length);
         else CreateShopStore();
         Clock.Fix(date);
-        return OpenGift(StartMenu());
+        var menu = StartMenu();
+        warnedAtStart = menu.warningDailyReward!.activeSelf;
+        return OpenGift(menu);
     }
 
     private static IEnumerable<RewardItem.Look> Tiles(DailyGiftPanel panel) => panel._allRewardItems.Select(t => t.look);
@@ -43,25 +48,26 @@ public class DailyGiftTests : ShopTest
         Assert.False(menu.warningDailyReward.activeSelf);
     }
 
-    public static TheoryData<int, int, int, RewardItem.Look[]> Week => new()
-    {
+    private static readonly (int later, int day, int coins, RewardItem.Look[] tiles)[] Week =
+    [
         // days after Monday the app starts, gift day claimed → coins after the claim, tiles after it
-        { 0, 1, 1000, [C, L, L, L, L, L, L] },
-        { 1, 2, 3000, [C, C, L, L, L, L, L] },
+        (0, 1, 1000, [C, L, L, L, L, L, L]),
+        (1, 2, 3000, [C, C, L, L, L, L, L]),
         // Two dates missed: the week resumes at day 3, it does not start over.
-        { 4, 3, 6000, [C, C, C, L, L, L, L] },
-        { 5, 4, 10000, [C, C, C, C, L, L, L] },
-        { 9, 5, 15000, [C, C, C, C, C, L, L] },
-    };
+        (4, 3, 6000, [C, C, C, L, L, L, L]),
+        (5, 4, 10000, [C, C, C, C, L, L, L]),
+        (9, 5, 15000, [C, C, C, C, C, L, L]),
+    ];
 
     [Fact]
     public void Over_a_week_of_dates_with_missed_days_each_date_pays_the_next_day_once_and_the_tiles_follow()
     {
         bool first = true;
-        foreach (var (later, day, coins, tiles) in Week.Select(row => ((int)row[0], (int)row[1], (int)row[2], (RewardItem.Look[])row[3])))
+        foreach (var (later, day, coins, tiles) in Week)
         {
             var panel = StartOn(Monday.AddDays(later), restart: !first);
             first = false;
+            Assert.True(warnedAtStart);
             Assert.Equal(T, panel._allRewardItems[day - 1].look);
 
             Click(panel.btnClaim!);
@@ -83,7 +89,7 @@ public class DailyGiftTests : ShopTest
 
         panel = StartOn(Monday.AddHours(5));
 
-        Assert.False(MenuController.instance!.warningDailyReward!.activeSelf);
+        Assert.False(warnedAtStart);
         Assert.Equal([C, L, L, L, L, L, L], Tiles(panel));
         Assert.Equal([true, false, false, false, false, false, false], Ticks(panel));
         Assert.False(panel.btnClaim!.activeSelf);
@@ -128,7 +134,7 @@ public class DailyGiftTests : ShopTest
 
         Assert.False(panel.btnClaim!.activeSelf);
         Assert.DoesNotContain(T, Tiles(panel));
-        Assert.False(MenuController.instance!.warningDailyReward!.activeSelf);
+        Assert.False(warnedAtStart);
         panel.OnClaim();
         Frames(1);
         Assert.Equal((0, 1), (Utils.currentCoin, Utils.curDailyGift));
@@ -144,6 +150,7 @@ public class DailyGiftTests : ShopTest
 
         panel = StartOn(Monday.AddYears(1));
 
+        Assert.True(warnedAtStart);
         Assert.Equal([C, T, L, L, L, L, L], Tiles(panel));
         Assert.True(panel.btnClaim!.activeSelf);
         Click(panel.btnClaim);

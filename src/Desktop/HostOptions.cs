@@ -14,6 +14,8 @@ internal sealed record HostOptions
           --seed N            seed the engine's random numbers
           --clock TIME        start the game's date clock at TIME (2026-12-24T09:00:00 local,
                               ...Z or ...+01:00 for other zones); it runs on with the frames
+          --date DATE         start the game's date clock on DATE (2026-12-24), at the time
+                              of a --clock given before it, else at midnight local time
           --data-dir DIR      keep preferences and other writes in DIR
           --dev               development mode: log to the console (else to logs/pinworks.log
                               in the data folder), engine messages shown, level selector
@@ -74,6 +76,13 @@ internal sealed record HostOptions
                     throw new HostOptionsException($"{flag} needs a date and time like 2026-12-24T09:00:00, not '{text}'");
                 return at;
             }
+            DateTime Day()
+            {
+                var text = Value();
+                if (!DateTime.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                    throw new HostOptionsException($"{flag} needs a date like 2026-12-24, not '{text}'");
+                return o.clock is { } at ? DateTime.SpecifyKind(day.Date + at.TimeOfDay, at.Kind) : day;
+            }
             o = flag switch
             {
                 "--scene" => o with { scene = Value() },
@@ -81,6 +90,7 @@ internal sealed record HostOptions
                 "--map" => o with { mapPath = Value() },
                 "--seed" => o with { seed = Number(int.MinValue) },
                 "--clock" => o with { clock = Moment() },
+                "--date" => o with { clock = Day() },
                 "--data-dir" => o with { dataDir = Value() },
                 "--dev" => o with { dev = true },
                 "--input" => o with { inputPath = Value() },

@@ -11,7 +11,7 @@ namespace Pinworks.Window.Tests;
 /// </summary>
 public sealed class CastleWindowTests
 {
-    private const string OpenCastle = "1.0 down -2.24 3.59\n1.1 up -2.24 3.59\n";
+    private const string OpenCastle = "1.0 down 2.24 3.59\n1.1 up 2.24 3.59\n";
 
     /// <summary>One build that starts with the tap on the build button at <paramref name="start"/> seconds.</summary>
     private static string Build(double start) => string.Create(CultureInfo.InvariantCulture,

@@ -30,6 +30,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed needs a value", "--seed")]
     [InlineData("--clock needs a date and time like 2026-12-24T09:00:00, not 'tomorrow'", "--clock", "tomorrow")]
     [InlineData("--clock needs a date and time like 2026-12-24T09:00:00, not '2026-13-01'", "--clock", "2026-13-01")]
+    [InlineData("--date needs a date like 2026-12-24, not '24.12.2026'", "--date", "24.12.2026")]
+    [InlineData("--date needs a date like 2026-12-24, not '2026-12-24T09:00'", "--date", "2026-12-24T09:00")]
     [InlineData("no scene 'Nowhere'", "--scene", "Nowhere")]
     [InlineData("--screenshot needs a window", "--screenshot", "x.png")]
     [InlineData("--input: no file at", "--input", "/no/such/timeline.txt")]

@@ -46,6 +46,7 @@ public partial class PlayerManager
     public void OnTakeSword(Transform _tr)
     {
         isTakeSword = true;
+        WearSelectedHero();
         _tr.gameObject.SetActive(false);
         PlaySound(SoundManager.Instance?.acTakeSword);
         pState = P_STATE.PLAYING;

@@ -163,6 +163,7 @@ public partial class PlayerManager : RiggedCharacter
     protected override void Start()
     {
         if (GameManager.Instance != null) GameManager.Instance.gTargetFollow = gameObject;
+        WearSelectedHero();
         OnIdleState();
         ListenToAnimations();
     }

@@ -24,6 +24,12 @@ public class MenuController : MonoBehaviour
     /// <summary>The settings pop-up, opened by <see cref="ShowSetting"/>.</summary>
     public SettingPanel? _settingPanel;
 
+    /// <summary>The daily gift pop-up, opened by <see cref="ShowDailyReward"/>.</summary>
+    public DailyGiftPanel? _dailyGiftPanel;
+
+    /// <summary>The skin shop pop-up, opened by <see cref="ShowSkinShop"/>.</summary>
+    public SkinShopManager? shopManager;
+
     /// <summary>The achievements pop-up, opened and closed by <see cref="OpenAchievement(bool)"/>.</summary>
     public AchievmentPanel? achievementPanel;
 
@@ -41,6 +47,9 @@ public class MenuController : MonoBehaviour
 
     /// <summary>Warning mark on the achievements button: shown exactly while a tier can be claimed.</summary>
     public GameObject? warningAchievement;
+
+    /// <summary>Warning mark on the daily gift button: shown while today's gift waits.</summary>
+    public GameObject? warningDailyReward;
 
     /// <summary>Set by the game scene to open the achievements panel when the menu starts; kept across scene loads.</summary>
     public static bool openAchievement { get => GameRun.current.menuRequests.openAchievement; set => GameRun.current.menuRequests.openAchievement = value; }
@@ -72,8 +81,11 @@ public class MenuController : MonoBehaviour
         if (txtCurLevel != null) txtCurLevel.text = "LEVEL " + (Utils.LEVEL_INDEX + 1);
         UpdateLevelSelectorText();
         if (SoundManager.Instance != null) SoundManager.Instance.PlayBackgroundMusic();
+        CheckShowDailyGift();
         CheckDisplayWarningAchievement();
+        if (shopManager != null) shopManager.DisplayBegin();
         if (castlePanel != null) castlePanel.DisplayBegin();
+        if (shopManager != null) shopManager.Init();
         if (openAchievement) OpenRequestedAchievements();
         if (openCastle) OpenRequestedCastle();
     }
@@ -128,6 +140,29 @@ public class MenuController : MonoBehaviour
         if (animLoading) return;
         Debug.Log("Show Setting Panel");
         if (_settingPanel != null) _settingPanel.gameObject.SetActive(true);
+    }
+
+    /// <summary>Daily gift button: opens the daily gift, unless play was pressed; its warning mark hides.</summary>
+    public void ShowDailyReward()
+    {
+        if (animLoading) return;
+        if (_dailyGiftPanel != null) _dailyGiftPanel.gameObject.SetActive(true);
+        if (warningDailyReward != null) warningDailyReward.SetActive(false);
+    }
+
+    /// <summary>Skin shop button: opens the shop with the selected hero on its preview, unless play was pressed.</summary>
+    public void ShowSkinShop()
+    {
+        if (animLoading || shopManager == null) return;
+        shopManager.gameObject.SetActive(true);
+        var heroes = DataController.instance?.heroData?.infos;
+        if (heroes is not null && DataParam.currentHero >= 0 && DataParam.currentHero < heroes.Length) shopManager.ChangeSkin(heroes[DataParam.currentHero].nameSkin);
+    }
+
+    /// <summary>Shows the daily gift's warning mark while today's gift waits; it never hides it.</summary>
+    public void CheckShowDailyGift()
+    {
+        if (warningDailyReward != null && DailyGiftPanel.CanClaimToday()) warningDailyReward.SetActive(true);
     }
 
     /// <summary>Opens (true) or closes (false) the achievements panel, unless play was pressed; the warning mark hides until the panel recomputes it.</summary>

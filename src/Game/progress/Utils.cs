@@ -16,6 +16,9 @@ public static class Utils
     public const string KEY_VIBRATE = "com.orbelline.app.change.vibrate";
     public const string KEY_DAILY_REWARD = "com.orbelline.app.KEY_DAILY_REWARD";
     public const string KEY_CURRENT_DAILY_GIFT = "com.orbelline.app.KEY_CURRENT_DAILY_GIFT";
+
+    /// <summary>The year of the last claimed gift, beside its day-month stamp; saves from before it have none.</summary>
+    public const string KEY_DAILY_REWARD_YEAR = "com.orbelline.app.KEY_DAILY_REWARD_YEAR";
     public const string KEY_SKIN_SWORD = "com.orbelline.app.skin.hero.sword";
     public const string KEY_SKIN_NORMAL = "com.orbelline.app.skin.hero.normal";
 
@@ -108,16 +111,40 @@ public static class Utils
 
     public static void ChangeVibrate() => PlayerPrefs.SetInt(KEY_VIBRATE, isVibrateOn ? 1 : 0);
 
-    /// <summary>True when today's gift has been claimed (the stored day-month stamp is today's; the year is ignored).</summary>
+    /// <summary>True when today's gift has been claimed: the stored claim is of today's date.</summary>
     public static bool IsClaimReward() => IsClaimReward(Clock.now);
 
-    /// <summary>True when the stored day-month stamp is that of <paramref name="today"/>.</summary>
-    public static bool IsClaimReward(DateTime today) => DayMonthStamp(today) == SReward();
+    /// <summary>
+    /// True when the stored claim is of <paramref name="today"/>'s date. A claim stored with its
+    /// year must be of the same year; an older save's stamp without a year reads as of the day
+    /// and month alone, as it always did.
+    /// </summary>
+    public static bool IsClaimReward(DateTime today)
+    {
+        if (DayMonthStamp(today) != SReward()) return false;
+        return !PlayerPrefs.HasKey(KEY_DAILY_REWARD_YEAR) || PlayerPrefs.GetInt(KEY_DAILY_REWARD_YEAR) == today.Year;
+    }
 
     /// <summary>The stored day-month stamp of the last claimed gift, "" if none.</summary>
     public static string SReward() => PlayerPrefs.GetString(KEY_DAILY_REWARD, "");
 
-    public static void HasClaimReward() => PlayerPrefs.SetString(KEY_DAILY_REWARD, DayMonthStamp(Clock.now));
+    /// <summary>Stores today as the date of the last claim: its day-month stamp and, beside it, its year.</summary>
+    public static void HasClaimReward()
+    {
+        var today = Clock.now;
+        PlayerPrefs.SetString(KEY_DAILY_REWARD, DayMonthStamp(today));
+        PlayerPrefs.SetInt(KEY_DAILY_REWARD_YEAR, today.Year);
+    }
+
+    /// <summary>
+    /// Lets a claim of an earlier date stop holding the gift back: <see cref="cantakegiftdaily"/>
+    /// says a coin gift was claimed in this run, which matters only on the date of that claim, so
+    /// a player who keeps the game open past midnight can claim the next day's gift.
+    /// </summary>
+    public static void RefreshDailyGiftDay()
+    {
+        if (cantakegiftdaily && !IsClaimReward()) cantakegiftdaily = false;
+    }
 
     public static void SaveDailyGift() => PlayerPrefs.SetInt(KEY_CURRENT_DAILY_GIFT, curDailyGift);
 

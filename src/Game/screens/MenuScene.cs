@@ -63,8 +63,9 @@ public static class MenuScene
             menu.warningAchievement = UiKit.WarningMark(button.transform);
         }
         var castle = store?.castleData;
-        if (castle is not null) UiKit.Button("BtnCastle", root, new Placement(TopLeft, new Vector2(110, -270), new Vector2(130, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Castle }, menu.BtnShowCastle);
+        if (castle is not null) UiKit.Button("BtnCastle", root, new Placement(TopRight, new Vector2(-110, -270), new Vector2(130, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Castle }, menu.BtnShowCastle);
         menu.levelSelectorRoot = LevelSelector(menu, root);
+        if (store?.heroData is { } heroes) AddShopAndGift(menu, root, heroes);
 
         menu._settingPanel = SettingsPopup.Build(20);
         if (achievements is not null) menu.achievementPanel = AchievementsPopup.Build(21, [.. achievements.infos.Select(i => i.counts)]);
@@ -76,6 +77,19 @@ public static class MenuScene
 
         menuObject.SetActive(true);
         new GameObject("ServicesManager").AddComponent<ServicesManager>();
+    }
+
+    /// <summary>The skin shop and daily gift buttons on the left under the achievements, the gift's warning mark, and their pop-ups.</summary>
+    private static void AddShopAndGift(MenuController menu, Transform root, HeroData heroes)
+    {
+        var clicking = new ButtonStyle { ClickSound = menu.SoundClickButton };
+        UiKit.Button("BtnSkinShop", root, new Placement(TopLeft, new Vector2(110, -270), new Vector2(130, 130)), clicking with { Color = UiArt.Green, Icon = ShopArt.Outfit }, menu.ShowSkinShop);
+        var gift = UiKit.Button("BtnDailyGift", root, new Placement(TopLeft, new Vector2(110, -430), new Vector2(130, 130)), clicking with { Color = UiArt.Red, Icon = ShopArt.Gift }, menu.ShowDailyReward);
+        menu.warningDailyReward = UiKit.WarningMark(gift.transform);
+        menu.shopManager = SkinShopPopup.Build(23, heroes.infos.Length, menu);
+        var giftHero = HeroData.DailyGiftHero < heroes.infos.Length ? heroes.infos[HeroData.DailyGiftHero] : null;
+        menu._dailyGiftPanel = DailyGiftPopup.Build(24, giftHero);
+        menu.gameObject.AddComponent<GiftDayWatch>();
     }
 
     /// <summary>The development level selector: the chosen map's index and name between a back and a forward arrow.</summary>

@@ -9,8 +9,8 @@ public class GameClockTests : GameTest
     [InlineData(9, 0, true)]
     [InlineData(14, 59, true)]
     [InlineData(15, 0, false)]
-    [InlineData(24 * 365, 0, true)]
-    public void Todays_gift_stays_claimed_until_the_clocks_day_and_month_change(int hoursLater, int minutesLater, bool stillClaimed)
+    [InlineData(24 * 365, 0, false)]
+    public void Todays_gift_stays_claimed_until_the_clocks_date_changes(int hoursLater, int minutesLater, bool stillClaimed)
     {
         Clock.Fix(new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Local));
         Utils.HasClaimReward();

@@ -3,7 +3,9 @@ namespace Pinworks.Game;
 /// <summary>
 /// The win and the lose panel of the game scene, both hidden until the level controller shows
 /// one. The win panel's coin display flies its coins in through <c>EventCoinFly</c> once the
-/// camera follow shows it.
+/// camera follow shows it. The offers paid for by watching an advertisement (the win's coin
+/// multiplier, the lose panel's skip) sit in a group that stays hidden: this game shows none, so
+/// the level controller may switch those buttons on and the player still never meets them.
 /// </summary>
 public static class ResultPanels
 {
@@ -60,8 +62,8 @@ public static class ResultPanels
         coins.SetActive(false);
         game.bouderCoinFly = coins;
 
-        game.btnx3Coin = UiKit.Button("btnx3Coin", body, new Placement(Centre, new Vector2(-190, -110), new Vector2(330, 150)), clicking with { Color = UiArt.Orange, Icon = UiArt.Coin, Caption = "x3" }, game.OnX2Coin).gameObject;
-        game.btnTabNext = UiKit.Button("btnTabNext", body, new Placement(Centre, new Vector2(190, -110), new Vector2(330, 150)), clicking with { Color = UiArt.Green, Icon = UiArt.Next, Caption = "NEXT" }, game.OnNextLevel).gameObject;
+        game.btnx3Coin = UiKit.Button("btnx3Coin", AdOffers(body), new Placement(Centre, new Vector2(-190, -110), new Vector2(330, 150)), clicking with { Color = UiArt.Orange, Icon = UiArt.Coin, Caption = "x3" }, game.OnX2Coin).gameObject;
+        game.btnTabNext = UiKit.Button("btnTabNext", body, new Placement(Centre, new Vector2(0, -110), new Vector2(440, 150)), clicking with { Color = UiArt.Green, Icon = UiArt.Next, Caption = "NEXT" }, game.OnNextLevel).gameObject;
 
         UiKit.Button("BtnMenu", body, new Placement(BottomCentre, new Vector2(-220, 150), new Vector2(150, 150)), clicking with { Color = UiArt.Blue, Icon = UiArt.Home }, game.GoToMenu);
         UiKit.Button("BtnAchievement", body, new Placement(BottomCentre, new Vector2(0, 150), new Vector2(150, 150)), clicking with { Color = UiArt.Purple, Icon = UiArt.Trophy }, game.BtnAchievement);
@@ -83,13 +85,21 @@ public static class ResultPanels
 
         game.btnReplay2 = UiKit.Button("btnReplay2", body, new Placement(Centre, new Vector2(0, 90), new Vector2(560, 170)), clicking with { Color = UiArt.Green, Icon = UiArt.Replay, Caption = "REPLAY" }, game.OnReplay).gameObject;
         game.btnReplay2.SetActive(false);
-        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", body, new Placement(Centre, new Vector2(0, -110), new Vector2(440, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Skip, Caption = "SKIP" }, game.OnSkipByVideo).gameObject;
+        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", AdOffers(body), new Placement(Centre, new Vector2(0, -110), new Vector2(440, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Skip, Caption = "SKIP" }, game.OnSkipByVideo).gameObject;
         game.btnSkipLevelLose.SetActive(false);
         UiKit.Button("BtnMenu", body, new Placement(BottomCentre, new Vector2(0, 125), new Vector2(150, 150)), clicking with { Color = UiArt.Blue, Icon = UiArt.Home }, game.GoToMenu);
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The hidden group holding a panel's advertisement offers, centred on <paramref name="body"/>.</summary>
+    private static Transform AdOffers(Transform body)
+    {
+        var offers = UiKit.Group("AdOffers", body, Centre, Vector2.Zero, new Vector2(800, 800));
+        offers.SetActive(false);
+        return offers.transform;
     }
 
     /// <summary>The panels' buttons all play the game's click before their action.</summary>

@@ -1,3 +1,4 @@
+using Pinworks.Engine.UI;
 using Pinworks.Game;
 
 namespace Pinworks.Game.Tests.Level;
@@ -60,5 +61,22 @@ public class ResultPanelTests : GameTest
         Advance(0.2f);
 
         Assert.False(game.IsSettingsOpen());
+    }
+
+    /// <summary>The game shows no advertisements, so the offers paid by one (x3 coins, skip the level) never show.</summary>
+    [Theory]
+    [InlineData(true, "BtnAchievement BtnCastle BtnMenu btnTabNext")]
+    [InlineData(false, "BtnMenu btnReplay2")]
+    public void The_result_panel_offers_only_buttons_that_do_something(bool won, string shown)
+    {
+        var game = StartLevel(MapTemplate());
+        if (won) game.mapLevel!.OnWin();
+        else game.mapLevel!.OnLose();
+
+        Advance(3f);
+
+        var panel = won ? game.gPanelWin! : game.gPanelLose!;
+        var buttons = panel.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.gameObject.activeInHierarchy).Select(b => b.gameObject.name).Order(StringComparer.Ordinal);
+        Assert.Equal(shown, string.Join(' ', buttons));
     }
 }

@@ -20,6 +20,7 @@ internal sealed record HostOptions
           --frames N          stop after N frames
           --screenshot PATH   save a PNG of the last frame to PATH
           --headless          run without a window at 1/60 s a frame; draws nothing
+          --fixed-step        in the window too, exactly 1/60 s of game time a frame, as fast as it draws
         """;
 
     public string? scene { get; init; }
@@ -35,6 +36,9 @@ internal sealed record HostOptions
     public int? frames { get; init; }
     public string? screenshotPath { get; init; }
     public bool headless { get; init; }
+
+    /// <summary>The window steps exactly 1/60 s of game time a frame, unpaced, so a run repeats (<c>--fixed-step</c>).</summary>
+    public bool fixedStep { get; init; }
     public bool help { get; init; }
 
     /// <summary>The ISO 8601 forms <c>--clock</c> takes: a date, or a date and time with an optional zone (Z or an offset).</summary>
@@ -81,6 +85,7 @@ internal sealed record HostOptions
                 "--frames" => o with { frames = Number(1) },
                 "--screenshot" => o with { screenshotPath = Value() },
                 "--headless" => o with { headless = true },
+                "--fixed-step" => o with { fixedStep = true },
                 "--help" or "-h" => o with { help = true },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };

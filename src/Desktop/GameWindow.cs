@@ -33,7 +33,7 @@ internal sealed class GameWindow : IDisposable
     {
         paced = capFrameRate;
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(GameView.designWidth, GameView.designHeight, title);
         Raylib.SetWindowMinSize(GameView.designWidth / 4, GameView.designHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,11 +58,12 @@ internal sealed class GameWindow : IDisposable
     {
         using (var window = Open(options.dev, capFrameRate: !options.fixedStep, withAudio: true))
         {
+            var mode = WindowMode.Restore(DataFolder.path);
             var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.width = (int)view.Width;
             Screen.height = (int)view.Height;
             session.BuildFirstScene();
-            window.Loop(session, options);
+            window.Loop(session, options, mode);
             session.Quit();
         }
         session.PrintStatus();
@@ -75,7 +76,7 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow Open(bool verbose, bool capFrameRate, bool withAudio) => new(verbose, capFrameRate, withAudio);
 
-    private void Loop(GameSession session, HostOptions options)
+    private void Loop(GameSession session, HostOptions options, WindowMode mode)
     {
         var input = new HostInput { readsMouse = !session.isScripted };
         double frameStart = Raylib.GetTime();
@@ -101,6 +102,8 @@ internal sealed class GameWindow : IDisposable
             session.Frame(options.fixedStep ? HeadlessRunner.frameSeconds : elapsed);
             bool last = session.isDone;
             bool keyShot = input.WasPressed(KeyboardKey.F12);
+            if (input.WasPressed(KeyboardKey.F11) || input.WasPressed(HostInput.altEnter)) mode.Toggle();
+            else mode.Track();
             input.EndFrame();
 
             DrawFrame(view);
@@ -111,6 +114,7 @@ internal sealed class GameWindow : IDisposable
             input.Sample(view);
             WaitOutFrame(frameStart, input, view);
         }
+        mode.Store();
     }
 
     /// <summary>In a paced window, waits until 1/60 s after <paramref name="frameStart"/>, polling events every <see cref="pollInterval"/>.</summary>

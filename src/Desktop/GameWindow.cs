@@ -1,6 +1,7 @@
 using Pinworks.Desktop.Audio;
 using Pinworks.Desktop.Drawing;
 using Pinworks.Engine.UI;
+using Pinworks.Game;
 using Raylib_cs;
 
 namespace Pinworks.Desktop;
@@ -85,7 +86,7 @@ internal sealed class GameWindow : IDisposable
             var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.width = (int)view.Width;
             Screen.height = (int)view.Height;
-            SendWindowEvents();
+            SendWindowEvents(session);
             double now = Raylib.GetTime();
             float elapsed = (float)(now - frameStart);
             frameStart = now;
@@ -99,7 +100,11 @@ internal sealed class GameWindow : IDisposable
                 WaitOutFrame(frameStart, input, view);
                 continue;
             }
-            session.Frame(options.fixedStep ? HeadlessRunner.frameSeconds : elapsed);
+            if (input.WasPressed(KeyboardKey.Escape)) BackKey.Press();
+            bool paused = PausePanel.isPaused;
+            audio?.Pause(paused);
+            // A paused level runs frames of no time: its pop-up answers, the board and its timers stand still.
+            session.Frame(paused ? 0 : options.fixedStep ? HeadlessRunner.frameSeconds : elapsed);
             bool last = session.isDone;
             bool keyShot = input.WasPressed(KeyboardKey.F12);
             if (input.WasPressed(KeyboardKey.F11) || input.WasPressed(HostInput.altEnter)) mode.Toggle();
@@ -139,13 +144,15 @@ internal sealed class GameWindow : IDisposable
         gameView.Draw();
     }
 
-    private void SendWindowEvents()
+    private void SendWindowEvents(GameSession session)
     {
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;
             EngineLoop.SendApplicationFocus(focused);
+            // A script plays on whatever the window manager does with the focus.
+            if (!focused && !session.isScripted) BackKey.FocusLost();
         }
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)

@@ -55,4 +55,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains($"{path}: ", run.stderr);
         Assert.Contains(message, run.stderr);
     }
+
+    [Theory]
+    [InlineData("pour.json", "Hot and cold")]
+    [InlineData(null, null)]
+    public void The_status_names_the_map_file_given_and_the_map_being_played(string? file, string? name)
+    {
+        var map = file is null ? null : Path.Combine(DesktopProgram.repositoryRoot, "tests", "Pinworks.Window.Tests", "maps", file);
+        string[] args = map is null ? ["--headless", "--frames", "2"] : ["--headless", "--map", map, "--frames", "2"];
+
+        var status = DesktopProgram.Start([.. args, "--data-dir", folder.File("data")]).Status();
+
+        Assert.Equal(map, status.GetProperty("map").GetString());
+        Assert.Equal(name, status.GetProperty("mapName").GetString());
+    }
 }

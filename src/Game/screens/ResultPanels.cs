@@ -55,6 +55,8 @@ public static class ResultPanels
         pill.raycastTarget = false;
         UiKit.Icon("Coin", coins.transform, UiArt.Coin, new Vector2(0, 0.5f), new Vector2(70, 0), 150);
         game.txtCoinWin = UiKit.Label("txtCoinWin", coins.transform, "0", UiKit.BigText, Centre, new Vector2(50, 0), new Vector2(380, 140), UiArt.Gold.Shade(0.3f));
+        // What this level earned, under the total its coins fly up into.
+        UiKit.Label("txtReward", coins.transform, "+" + Utils.BASE_COIN, UiKit.BigText - 30, Centre, new Vector2(0, -125), new Vector2(420, 80), UiArt.Green);
         for (int i = 0; i < SceneClips.FlyingCoins; i++)
             UiKit.Icon("Fly" + i, coins.transform, UiArt.Coin, Centre, new Vector2(0, -320), 90).transform.localScale = Vector3.Zero;
         coins.AddComponent<EventPopupDone>();

@@ -23,6 +23,20 @@ public class ResultPanelTests : GameTest
     }
 
     [Fact]
+    public void The_win_panel_shows_what_the_level_earned_beside_the_total_it_counts_into()
+    {
+        Utils.currentCoin = 40;
+        var game = StartLevel(MapTemplate());
+        game.mapLevel!.OnWin();
+        Advance(3f);
+
+        var reward = game.bouderCoinFly!.transform.Find("txtReward")!.GetComponent<Text>()!;
+        Assert.True(reward.gameObject.activeInHierarchy);
+        Assert.Equal("+" + (Utils.currentCoin - 40), reward.text);
+        Assert.Equal(Utils.currentCoin.ToString(), game.txtCoinWin!.text);
+    }
+
+    [Fact]
     public void After_a_loss_the_coin_display_never_shows()
     {
         var game = StartLevel(MapTemplate());

@@ -16,7 +16,7 @@ public static class ResultPanels
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     private static readonly PopupLook WinLook = new() { CardOffset = new Vector2(0, -40), CardSize = new Vector2(880, 1060), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Green, Title = "LEVEL 1", TitleName = "levelTextGameOver" };
-    private static readonly PopupLook LoseLook = new() { CardOffset = new Vector2(0, -40), CardSize = new Vector2(860, 980), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Red, Title = "LEVEL FAILED" };
+    private static readonly PopupLook LoseLook = new() { CardOffset = new Vector2(0, 40), CardSize = new Vector2(860, 820), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Red, Title = "LEVEL FAILED" };
 
     public static Canvas Build(GameManager game)
     {
@@ -85,7 +85,7 @@ public static class ResultPanels
         var clicking = ClickingStyle(game);
         UiKit.Caption("Hint", body, "TRY ANOTHER PIN FIRST!", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(780, 80));
 
-        game.btnReplay2 = UiKit.Button("btnReplay2", body, new Placement(Centre, new Vector2(0, 90), new Vector2(560, 170)), clicking with { Color = UiArt.Green, Icon = UiArt.Replay, Caption = "REPLAY" }, game.OnReplay).gameObject;
+        game.btnReplay2 = UiKit.Button("btnReplay2", body, new Placement(Centre, new Vector2(0, -10), new Vector2(560, 170)), clicking with { Color = UiArt.Green, Icon = UiArt.Replay, Caption = "REPLAY" }, game.OnReplay).gameObject;
         game.btnReplay2.SetActive(false);
         game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", AdOffers(body), new Placement(Centre, new Vector2(0, -110), new Vector2(440, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Skip, Caption = "SKIP" }, game.OnSkipByVideo).gameObject;
         game.btnSkipLevelLose.SetActive(false);

@@ -101,6 +101,7 @@ internal sealed class GameWindow : IDisposable
                 continue;
             }
             if (input.WasPressed(KeyboardKey.Escape)) BackKey.Press();
+            PlayByKeyboard(input);
             bool paused = PausePanel.isPaused;
             audio?.Pause(paused);
             // A paused level runs frames of no time: its pop-up answers, the board and its timers stand still.
@@ -120,6 +121,18 @@ internal sealed class GameWindow : IDisposable
             WaitOutFrame(frameStart, input, view);
         }
         mode.Store();
+    }
+
+    /// <summary>Tab, Shift+Tab and the arrows move the level's keyboard focus; Enter or Space pulls or cuts what it is on.</summary>
+    private static void PlayByKeyboard(HostInput input)
+    {
+        int step = input.WasPressed(KeyboardKey.Tab, KeyboardKey.Right, KeyboardKey.Down) ? 1
+            : input.WasPressed(HostInput.shiftTab, KeyboardKey.Left, KeyboardKey.Up) ? -1 : 0;
+        bool act = input.WasPressed(KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space);
+        if (step == 0 && !act) return;
+        if (KeyboardPlay.OfLevel() is not { } keys) return;
+        if (step != 0) keys.Step(step);
+        if (act) keys.Activate();
     }
 
     /// <summary>In a paced window, waits until 1/60 s after <paramref name="frameStart"/>, polling events every <see cref="pollInterval"/>.</summary>

@@ -22,7 +22,13 @@ internal sealed class HostInput
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            pressed.Add(alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter ? altEnter : key);
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            pressed.Add(key switch
+            {
+                KeyboardKey.Enter or KeyboardKey.KpEnter when alt => altEnter,
+                KeyboardKey.Tab when shift => shiftTab,
+                _ => key,
+            });
         }
         if (!readsMouse) return;
         var p = GameView.ToGamePixels(view, Raylib.GetMousePosition());
@@ -34,8 +40,16 @@ internal sealed class HostInput
     /// <summary>Stands for Alt+Enter among the keys pressed (raylib has no code for it).</summary>
     public const KeyboardKey altEnter = (KeyboardKey)(-1);
 
-    /// <summary>True once per press of <paramref name="key"/> since the last <see cref="EndFrame"/>.</summary>
-    public bool WasPressed(KeyboardKey key) => pressed.Contains(key);
+    /// <summary>Stands for Shift+Tab among the keys pressed.</summary>
+    public const KeyboardKey shiftTab = (KeyboardKey)(-2);
+
+    /// <summary>True when any of <paramref name="keys"/> was pressed since the last <see cref="EndFrame"/>.</summary>
+    public bool WasPressed(params ReadOnlySpan<KeyboardKey> keys)
+    {
+        foreach (var key in keys)
+            if (pressed.Contains(key)) return true;
+        return false;
+    }
 
     /// <summary>Forgets the keys the frame has had its chance to read.</summary>
     public void EndFrame() => pressed.Clear();

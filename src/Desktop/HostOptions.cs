@@ -8,8 +8,8 @@ internal sealed record HostOptions
     public const string usage = """
         Usage: Pinworks.Desktop [options]
           --scene NAME        start in this scene (default: MainMenu if the game has it, else Sandbox)
-          --level N           start at level N (the game reads it)
-          --map PATH          play this level map file (the game reads it)
+          --level N           start at level N, counting from 1 (the screen's "LEVEL N")
+          --map PATH          play this level map file; without --data-dir in a throwaway data folder
           --seed N            seed the engine's random numbers
           --clock TIME        start the game's date clock at TIME (2026-12-24T09:00:00 local,
                               ...Z or ...+01:00 for other zones); it runs on with the frames
@@ -24,6 +24,7 @@ internal sealed record HostOptions
         """;
 
     public string? scene { get; init; }
+    /// <summary>The level to start at, counting from 1 as the screen does (<c>--level</c>).</summary>
     public int? level { get; init; }
     public string? mapPath { get; init; }
     public int? seed { get; init; }
@@ -75,7 +76,7 @@ internal sealed record HostOptions
             o = flag switch
             {
                 "--scene" => o with { scene = Value() },
-                "--level" => o with { level = Number(0) },
+                "--level" => o with { level = Number(1) },
                 "--map" => o with { mapPath = Value() },
                 "--seed" => o with { seed = Number(int.MinValue) },
                 "--clock" => o with { clock = Moment() },

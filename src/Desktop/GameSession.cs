@@ -41,9 +41,11 @@ internal sealed class GameSession
         var script = options.inputPath is null ? null : ScriptedInput.Load(options.inputPath);
         Application.isDevelopmentBuild = options.dev;
         if (options.dataDir is not null) DataFolder.Override(options.dataDir);
+        else if (options.mapPath is not null) DataFolder.Override(ThrowawayDataFolder());
         Debug.AddSink(LogSinkFor(options));
+        CheckLevelChoice(options);
         LaunchOptions.mapPath = options.mapPath;
-        LaunchOptions.level = options.level;
+        LaunchOptions.level = options.level - 1;
         LaunchOptions.seed = options.seed;
         LaunchOptions.dataDir = options.dataDir;
         LaunchOptions.dev = options.dev;
@@ -53,6 +55,33 @@ internal sealed class GameSession
         Pinworks.Game.GameSetup.RegisterScenes();
         Pinworks.Game.BackendSetup.Configure(ServiceSettingsOf(options));
         return new GameSession(script, options.frames, ChooseScene(options));
+    }
+
+    /// <summary>A fresh folder under the system's temporary folder: trying a map must not touch the player's save.</summary>
+    private static string ThrowawayDataFolder() => Path.Combine(Path.GetTempPath(), "pinworks-map-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>
+    /// Refuses, before the game stores anything, a <c>--map</c> the loader cannot play (with the
+    /// loader's message) and a <c>--level</c> past the end of the level list.
+    /// </summary>
+    private static void CheckLevelChoice(HostOptions options)
+    {
+        if (options.mapPath is { } map)
+        {
+            try
+            {
+                Pinworks.Game.LevelLoader.Load(map);
+            }
+            catch (Pinworks.Game.LevelFileException e)
+            {
+                throw new HostOptionsException($"--map: {e.Message}");
+            }
+        }
+        if (options.level is not { } level) return;
+        if (!Pinworks.Game.LevelList.Refresh() || Pinworks.Game.LevelList.current is not { } list)
+            throw new HostOptionsException("--level: the level list cannot be read; see the log");
+        int count = list.lstAllLevel.Count;
+        if (level > count) throw new HostOptionsException($"--level must be at most {count}, the number of levels, not {level}");
     }
 
     /// <summary>Subfolder of the data folder and name of the log file a player sends with a bug report.</summary>

@@ -1,6 +1,7 @@
 using Pinworks.Desktop.Audio;
 using Pinworks.Desktop.Drawing;
 using Pinworks.Engine.UI;
+using Pinworks.Game;
 using Raylib_cs;
 
 namespace Pinworks.Desktop;
@@ -22,17 +23,21 @@ internal sealed class GameWindow : IDisposable
     private readonly GameView gameView;
     private readonly RaylibAudioBackend? audio;
     private readonly BuiltInScreenshotSweeper sweeper;
+    private readonly bool paced;
     private bool focused;
     private bool minimised;
 
+    /// <summary>Longest the paced loop waits between two event polls, seconds: a click shorter than this can still slip past raylib.</summary>
+    private const double pollInterval = 0.002;
+
     private GameWindow(bool verbose, bool capFrameRate, bool withAudio)
     {
+        paced = capFrameRate;
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(GameView.designWidth, GameView.designHeight, title);
         Raylib.SetWindowMinSize(GameView.designWidth / 4, GameView.designHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (capFrameRate) Raylib.SetTargetFPS(60);
         sweeper = new BuiltInScreenshotSweeper(Directory.GetCurrentDirectory());
 
         atlas = new ShapeAtlas();
@@ -52,46 +57,94 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window, runs the session until it is done or the window closes, then shuts down and prints the status.</summary>
     public static void Run(GameSession session, HostOptions options)
     {
-        using (var window = Open(options.dev, capFrameRate: true, withAudio: true))
+        using (var window = Open(options.dev, capFrameRate: !options.fixedStep, withAudio: true))
         {
+            var mode = WindowMode.Restore(DataFolder.path);
             var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.width = (int)view.Width;
             Screen.height = (int)view.Height;
             session.BuildFirstScene();
-            window.Loop(session, options.screenshotPath);
+            window.Loop(session, options, mode);
             session.Quit();
         }
         session.PrintStatus();
     }
 
-    /// <summary>A window with everything needed to draw; <paramref name="withAudio"/> also opens the sound card for the game.</summary>
+    /// <summary>
+    /// A window with everything needed to draw; <paramref name="capFrameRate"/> makes the loop wait
+    /// out each 1/60 s frame (polling events meanwhile), <paramref name="withAudio"/> also opens
+    /// the sound card for the game.
+    /// </summary>
     public static GameWindow Open(bool verbose, bool capFrameRate, bool withAudio) => new(verbose, capFrameRate, withAudio);
 
-    private void Loop(GameSession session, string? screenshotPath)
+    private void Loop(GameSession session, HostOptions options, WindowMode mode)
     {
+        var input = new HostInput { readsMouse = !session.isScripted };
+        double frameStart = Raylib.GetTime();
         while (!session.isDone && !Raylib.WindowShouldClose())
         {
             var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.width = (int)view.Width;
             Screen.height = (int)view.Height;
-            SendWindowEvents();
+            SendWindowEvents(session);
+            double now = Raylib.GetTime();
+            float elapsed = (float)(now - frameStart);
+            frameStart = now;
             if (minimised)
             {
                 // Paused: keep the window responsive without running the game.
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
+                input.EndFrame();
+                input.Sample(view);
+                WaitOutFrame(frameStart, input, view);
                 continue;
             }
-            if (!session.isScripted) FeedPointer(view);
-            session.Frame(Raylib.GetFrameTime());
+            if (input.WasPressed(KeyboardKey.Escape)) BackKey.Press();
+            PlayByKeyboard(input);
+            bool paused = PausePanel.isPaused;
+            audio?.Pause(paused);
+            // A paused level runs frames of no time: its pop-up answers, the board and its timers stand still.
+            session.Frame(paused ? 0 : options.fixedStep ? HeadlessRunner.frameSeconds : elapsed);
             bool last = session.isDone;
-            bool keyShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            bool keyShot = input.WasPressed(KeyboardKey.F12);
+            if (input.WasPressed(KeyboardKey.F11) || input.WasPressed(HostInput.altEnter)) mode.Toggle();
+            else mode.Track();
+            input.EndFrame();
 
             DrawFrame(view);
             if (keyShot && ScreenshotWriter.Save(ScreenshotWriter.NextKeyPath(), view)) sweeper.Remember();
-            if (last && screenshotPath is not null) ScreenshotWriter.Save(screenshotPath, view);
+            if (last && options.screenshotPath is not null) ScreenshotWriter.Save(options.screenshotPath, view);
             Raylib.EndDrawing();
             sweeper.Sweep();
+            input.Sample(view);
+            WaitOutFrame(frameStart, input, view);
+        }
+        mode.Store();
+    }
+
+    /// <summary>Tab, Shift+Tab and the arrows move the level's keyboard focus; Enter or Space pulls or cuts what it is on.</summary>
+    private static void PlayByKeyboard(HostInput input)
+    {
+        int step = input.WasPressed(KeyboardKey.Tab, KeyboardKey.Right, KeyboardKey.Down) ? 1
+            : input.WasPressed(HostInput.shiftTab, KeyboardKey.Left, KeyboardKey.Up) ? -1 : 0;
+        bool act = input.WasPressed(KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space);
+        if (step == 0 && !act) return;
+        if (KeyboardPlay.OfLevel() is not { } keys) return;
+        if (step != 0) keys.Step(step);
+        if (act) keys.Activate();
+    }
+
+    /// <summary>In a paced window, waits until 1/60 s after <paramref name="frameStart"/>, polling events every <see cref="pollInterval"/>.</summary>
+    private void WaitOutFrame(double frameStart, HostInput input, Rectangle view)
+    {
+        if (!paced) return;
+        double end = frameStart + HeadlessRunner.frameSeconds;
+        for (double left = end - Raylib.GetTime(); left > 0; left = end - Raylib.GetTime())
+        {
+            Raylib.WaitTime(Math.Min(left, pollInterval));
+            Raylib.PollInputEvents();
+            input.Sample(view);
         }
     }
 
@@ -104,13 +157,15 @@ internal sealed class GameWindow : IDisposable
         gameView.Draw();
     }
 
-    private void SendWindowEvents()
+    private void SendWindowEvents(GameSession session)
     {
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;
             EngineLoop.SendApplicationFocus(focused);
+            // A script plays on whatever the window manager does with the focus.
+            if (!focused && !session.isScripted) BackKey.FocusLost();
         }
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
@@ -118,14 +173,6 @@ internal sealed class GameWindow : IDisposable
             minimised = nowMinimised;
             EngineLoop.SendApplicationPause(minimised);
         }
-    }
-
-    private static void FeedPointer(Rectangle view)
-    {
-        var p = GameView.ToGamePixels(view, Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.FeedPress(p);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.FeedRelease(p);
-        Input.FeedPosition(p);
     }
 
     public void Dispose()

@@ -9,8 +9,8 @@ internal sealed record HostOptions
     public const string usage = """
         Usage: Pinworks.Desktop [options]
           --scene NAME        start in this scene (default: MainMenu if the game has it, else Sandbox)
-          --level N           start at level N (the game reads it)
-          --map PATH          play this level map file (the game reads it)
+          --level N           start at level N, counting from 1 (the screen's "LEVEL N")
+          --map PATH          play this level map file; without --data-dir in a throwaway data folder
           --seed N            seed the engine's random numbers
           --clock TIME        start the game's date clock at TIME (2026-12-24T09:00:00 local,
                               ...Z or ...+01:00 for other zones); it runs on with the frames
@@ -25,9 +25,11 @@ internal sealed record HostOptions
           --headless          run without a window at 1/60 s a frame; draws nothing
           --backend URL       sign in and send telemetry to the backend at URL (default: the
                               PINWORKS_BACKEND_URL variable, else offline)
+          --fixed-step        in the window too, exactly 1/60 s of game time a frame, as fast as it draws
         """;
 
     public string? scene { get; init; }
+    /// <summary>The level to start at, counting from 1 as the screen does (<c>--level</c>).</summary>
     public int? level { get; init; }
     public string? mapPath { get; init; }
     public int? seed { get; init; }
@@ -40,6 +42,9 @@ internal sealed record HostOptions
     public int? frames { get; init; }
     public string? screenshotPath { get; init; }
     public bool headless { get; init; }
+
+    /// <summary>The window steps exactly 1/60 s of game time a frame, unpaced, so a run repeats (<c>--fixed-step</c>).</summary>
+    public bool fixedStep { get; init; }
     public bool help { get; init; }
 
     /// <summary>The backend's base address (<c>--backend</c>), an absolute http or https address.</summary>
@@ -86,7 +91,7 @@ internal sealed record HostOptions
             o = flag switch
             {
                 "--scene" => o with { scene = Value() },
-                "--level" => o with { level = Number(0) },
+                "--level" => o with { level = Number(1) },
                 "--map" => o with { mapPath = Value() },
                 "--seed" => o with { seed = Number(int.MinValue) },
                 "--clock" => o with { clock = Moment() },
@@ -98,6 +103,7 @@ internal sealed record HostOptions
                 "--screenshot" => o with { screenshotPath = Value() },
                 "--headless" => o with { headless = true },
                 "--backend" => o with { backend = BackendAddress(flag, Value()) },
+                "--fixed-step" => o with { fixedStep = true },
                 "--help" or "-h" => o with { help = true },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };

@@ -10,6 +10,7 @@ public static class GameSetup
         SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
         if (!LaunchOptions.statusReporters.Contains(LevelStatus.Report)) LaunchOptions.statusReporters.Add(LevelStatus.Report);
         if (!LaunchOptions.statusReporters.Contains(ProgressStatus.Report)) LaunchOptions.statusReporters.Add(ProgressStatus.Report);
+        if (!LaunchOptions.statusReporters.Contains(MapStatus.Report)) LaunchOptions.statusReporters.Add(MapStatus.Report);
         StartFromLaunchOptions();
     }
 

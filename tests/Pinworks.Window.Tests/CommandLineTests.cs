@@ -119,7 +119,7 @@ public sealed class CommandLineTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         var data = folder.File("data");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath() };
-        foreach (var a in new[] { DesktopProgram.assemblyPath, "--headless", "--dev", "--scene", "MainMenu", "--level", "4", "--data-dir", data }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { DesktopProgram.assemblyPath, "--headless", "--dev", "--scene", "MainMenu", "--level", "5", "--data-dir", data }) info.ArgumentList.Add(a);
         using var game = Process.Start(info)!;
         var running = new TaskCompletionSource();
         game.ErrorDataReceived += (_, e) => running.TrySetResult();
@@ -142,5 +142,57 @@ public sealed class CommandLineTests : IDisposable
         var status = new DesktopProgram.Run(game.ExitCode, await stdout, "").Status();
         Assert.Equal(4, status.GetProperty("LEVEL_INDEX").GetInt32());
         Assert.Contains("\"com.orbelline.app.level\": 4", File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    [Theory]
+    [InlineData("pour.json", "Hot and cold")]
+    [InlineData(null, null)]
+    public void The_status_names_the_map_file_given_and_the_map_being_played(string? file, string? name)
+    {
+        var map = file is null ? null : Path.Combine(DesktopProgram.repositoryRoot, "tests", "Pinworks.Window.Tests", "maps", file);
+        string[] args = map is null ? ["--headless", "--frames", "2"] : ["--headless", "--map", map, "--frames", "2"];
+
+        var status = DesktopProgram.Start([.. args, "--data-dir", folder.File("data")]).Status();
+
+        Assert.Equal(map, status.GetProperty("map").GetString());
+        Assert.Equal(name, status.GetProperty("mapName").GetString());
+    }
+
+    [Theory]
+    [InlineData("--level must be at least 1, not 0", "--level", "0")]
+    [InlineData("--level must be at most 36, the number of levels, not 37", "--level", "37")]
+    [InlineData("--map: /no/such/map.json", "--map", "/no/such/map.json")]
+    public void A_level_or_map_that_cannot_be_played_is_refused_before_anything_is_stored(string message, params string[] args)
+    {
+        var data = folder.File("data");
+
+        var run = DesktopProgram.Start(["--headless", .. args, "--frames", "1", "--data-dir", data]);
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains(message, run.stderr);
+        Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "a refused run stored preferences");
+    }
+
+    [Fact]
+    public void A_broken_map_is_refused_with_the_loader_s_message()
+    {
+        var map = folder.File("broken.json");
+        File.WriteAllText(map, """{ "seed": 3, "questType": "NONE", "objects": [ { "kind": "pin", "id": "a", "_moveType": "SIDEWAYS", "key": true, "position": [0, 0], "length": 2 } ] }""");
+
+        var run = DesktopProgram.Start("--headless", "--map", map, "--frames", "1", "--data-dir", folder.File("data"));
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains($"--map: {map}", run.stderr);
+        Assert.Contains("field \"_moveType\": must be one of", run.stderr);
+    }
+
+    [Theory]
+    [InlineData("1", 0)]
+    [InlineData("36", 35)]
+    public void Level_n_counts_from_1_as_the_screen_does(string level, int index)
+    {
+        var status = DesktopProgram.Start("--headless", "--level", level, "--frames", "2", "--data-dir", folder.File("data")).Status();
+
+        Assert.Equal(index, status.GetProperty("LEVEL_INDEX").GetInt32());
     }
 }

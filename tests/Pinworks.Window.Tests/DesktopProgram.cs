@@ -43,6 +43,12 @@ public static class DesktopProgram
         }
     }
 
+    /// <summary>
+    /// The program in a window stepping exactly 1/60 s a frame (<c>--fixed-step</c>), so the same
+    /// timeline gives the same frames on a busy machine and the run is not held to real time.
+    /// </summary>
+    public static Run StartWindow(params string[] args) => Start(["--fixed-step", .. args]);
+
     public static Run Start(params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")

@@ -5,11 +5,15 @@ namespace Pinworks.Window.Tests;
 
 /// <summary>
 /// Plays the first shipped level's winning timeline in a real window, by clicks at its pins, to
-/// the win panel, and keeps the last frame as the README's picture (docs/level1.png).
+/// the win panel. The last frame is the README's picture: written to docs/level1.png only when
+/// <see cref="refreshVariable"/> is 1, else to a scratch folder, so a test run leaves the clone clean.
 /// </summary>
 public sealed class LevelOneWindowTests
 {
     private const string LevelFile = "level_01.json";
+
+    /// <summary>Set to 1 to rewrite the README's picture from this run.</summary>
+    public const string refreshVariable = "PINWORKS_REFRESH_PICTURE";
 
     private static readonly JsonDocumentOptions levelJson = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
@@ -20,9 +24,11 @@ public sealed class LevelOneWindowTests
         var level = Path.Combine(DesktopProgram.repositoryRoot, "assets", "levels", LevelFile);
         var clicks = folder.File("clicks.txt");
         File.WriteAllText(clicks, ClicksOfWinningTimeline(File.ReadAllText(level)));
-        var picture = Path.Combine(DesktopProgram.repositoryRoot, "docs", "level1.png");
+        var picture = Environment.GetEnvironmentVariable(refreshVariable) == "1"
+            ? Path.Combine(DesktopProgram.repositoryRoot, "docs", "level1.png")
+            : folder.File("level1.png");
 
-        var run = DesktopProgram.Start("--map", level, "--input", clicks, "--frames", "600", "--screenshot", picture, "--data-dir", folder.File("data"));
+        var run = DesktopProgram.StartWindow("--map", level, "--input", clicks, "--frames", "600", "--screenshot", picture, "--data-dir", folder.File("data"));
 
         Assert.True(run.exitCode == 0, run.stderr);
         var status = run.Status();
@@ -32,12 +38,28 @@ public sealed class LevelOneWindowTests
         Assert.True(GreenBannerPixels(shot) > 4000, "the win panel's green banner is not in the picture");
     }
 
+    [WindowFact]
+    public void Clicks_whose_press_and_release_fall_in_one_frame_still_pull_the_pins()
+    {
+        using var folder = new TempFolder();
+        var level = Path.Combine(DesktopProgram.repositoryRoot, "assets", "levels", LevelFile);
+        var clicks = folder.File("clicks.txt");
+        File.WriteAllText(clicks, ClicksOfWinningTimeline(File.ReadAllText(level), hold: 0));
+
+        var run = DesktopProgram.StartWindow("--map", level, "--input", clicks, "--frames", "600", "--data-dir", folder.File("data"));
+
+        Assert.True(run.exitCode == 0, run.stderr);
+        var status = run.Status();
+        Assert.Equal(0, status.GetProperty("keyPinsLeft").GetInt32());
+        Assert.Equal("WIN", status.GetProperty("gameState").GetString());
+    }
+
     /// <summary>
     /// The level's first timeline that must win, as pointer lines: a press at each pulled pin's
-    /// centre at its time (plus <paramref name="delay"/> seconds) and the release a tenth of a
-    /// second later, in world coordinates.
+    /// centre at its time (plus <paramref name="delay"/> seconds) and the release
+    /// <paramref name="hold"/> seconds later, in world coordinates.
     /// </summary>
-    internal static string ClicksOfWinningTimeline(string levelText, double delay = 0)
+    internal static string ClicksOfWinningTimeline(string levelText, double delay = 0, double hold = 0.1)
     {
         using var document = JsonDocument.Parse(levelText, levelJson);
         var root = document.RootElement;
@@ -52,7 +74,7 @@ public sealed class LevelOneWindowTests
             var where = pins[step.GetProperty("pull").GetString()!];
             string point = string.Create(CultureInfo.InvariantCulture, $"{where[0].GetDouble()} {where[1].GetDouble()}");
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} down {point}"));
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at + 0.1} up {point}"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at + hold} up {point}"));
         }
         Assert.NotEmpty(lines);
         return string.Join('\n', lines) + "\n";

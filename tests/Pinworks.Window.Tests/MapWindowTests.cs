@@ -22,7 +22,7 @@ public sealed class MapWindowTests : IClassFixture<MapWindowTests.Runs>
         public Runs()
         {
             var map = Path.Combine(DesktopProgram.repositoryRoot, "tests", "Pinworks.Window.Tests", "maps", "pour.json");
-            start = new(() => Play("start", map, 30, null));
+            start = new(() => Play("start", map, 90, null));
             pulled = new(() => Play("pulled", map, 420, """
                 # water pin, lava pin, then the basin's floor pin
                 1.0 down -2.4 2.2
@@ -48,7 +48,7 @@ public sealed class MapWindowTests : IClassFixture<MapWindowTests.Runs>
                 File.WriteAllText(input, timeline);
                 args.AddRange(["--input", input]);
             }
-            var run = DesktopProgram.Start([.. args]);
+            var run = DesktopProgram.StartWindow([.. args]);
             if (!File.Exists(shot)) throw new Xunit.Sdk.XunitException($"no screenshot; exit {run.exitCode}; stderr:\n{run.stderr}");
             return (run, PngImage.Load(shot));
         }

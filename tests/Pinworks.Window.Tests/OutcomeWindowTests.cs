@@ -29,7 +29,7 @@ public sealed class OutcomeWindowTests
         var shotPath = folder.File("end.png");
         var mapPath = Path.Combine(DesktopProgram.repositoryRoot, "tests", "Pinworks.Window.Tests", "maps", map);
 
-        var run = DesktopProgram.Start("--map", mapPath, "--input", input, "--frames", "900", "--screenshot", shotPath, "--data-dir", folder.File("data"));
+        var run = DesktopProgram.StartWindow("--map", mapPath, "--input", input, "--frames", "900", "--screenshot", shotPath, "--data-dir", folder.File("data"));
 
         Assert.True(run.exitCode == 0, run.stderr);
         var status = run.Status();

@@ -26,7 +26,7 @@ public sealed class ProgressWindowTests
         var clicks = folder.File("clicks.txt");
         File.WriteAllText(clicks, ClickPlay + LevelOneWindowTests.ClicksOfWinningTimeline(File.ReadAllText(level), MenuLead));
 
-        var played = DesktopProgram.Start("--input", clicks, "--frames", "720", "--data-dir", data);
+        var played = DesktopProgram.StartWindow("--input", clicks, "--frames", "720", "--data-dir", data);
 
         Assert.True(played.exitCode == 0, played.stderr);
         var end = played.Status();
@@ -54,7 +54,7 @@ public sealed class ProgressWindowTests
         File.WriteAllText(clicks, ClickAchievements + "2.0 down 1.8 -3.25\n2.1 up 1.8 -3.25\n");
         var shot = folder.File("panel.png");
 
-        var run = DesktopProgram.Start("--input", clicks, "--frames", "240", "--data-dir", data, "--screenshot", shot);
+        var run = DesktopProgram.StartWindow("--input", clicks, "--frames", "240", "--data-dir", data, "--screenshot", shot);
 
         Assert.True(run.exitCode == 0, run.stderr);
         var status = run.Status();

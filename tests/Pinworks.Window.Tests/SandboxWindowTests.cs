@@ -44,7 +44,7 @@ public sealed class SandboxWindowTests : IClassFixture<SandboxWindowTests.Sandbo
                 var input = folder.File("timeline.txt");
                 File.WriteAllText(input, Timeline);
                 var shot = folder.File("shots/last.png");
-                var result = DesktopProgram.Start("--scene", "Sandbox", "--frames", "360", "--input", input, "--screenshot", shot, "--data-dir", folder.File("data"));
+                var result = DesktopProgram.StartWindow("--scene", "Sandbox", "--frames", "360", "--input", input, "--screenshot", shot, "--data-dir", folder.File("data"));
                 return (result, File.Exists(shot) ? PngImage.Load(shot) : null);
             });
         }

@@ -14,7 +14,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
+    private readonly HashSet<int> paused = new();
     private int nextVoice = 1;
+    private bool pausing;
 
     private sealed class Voice
     {
@@ -50,6 +52,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voice)
     {
+        paused.Remove(voice);
         if (!voices.Remove(voice, out var v)) return;
         Release(v);
     }
@@ -65,12 +68,40 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         else Raylib.SetSoundVolume(v.shot, level);
     }
 
-    /// <summary>Feeds looping streams and frees one-shots that have ended; once a frame.</summary>
+    /// <summary>
+    /// With <paramref name="pause"/>, holds every voice sounding now where it is (a paused level);
+    /// without, lets them go on. Voices started while paused (a button's click) play. Cheap to call every frame.
+    /// </summary>
+    public void Pause(bool pause)
+    {
+        if (pause == pausing) return;
+        pausing = pause;
+        if (pause)
+        {
+            foreach (var (id, v) in voices)
+            {
+                if (v.isLoop) Raylib.PauseMusicStream(v.loop);
+                else Raylib.PauseSound(v.shot);
+                paused.Add(id);
+            }
+            return;
+        }
+        foreach (var id in paused)
+        {
+            if (!voices.TryGetValue(id, out var v)) continue;
+            if (v.isLoop) Raylib.ResumeMusicStream(v.loop);
+            else Raylib.ResumeSound(v.shot);
+        }
+        paused.Clear();
+    }
+
+    /// <summary>Feeds looping streams and frees one-shots that have ended; once a frame. Paused voices are kept.</summary>
     public void Update()
     {
         finished.Clear();
         foreach (var (id, v) in voices)
         {
+            if (paused.Contains(id)) continue;
             if (v.isLoop) Raylib.UpdateMusicStream(v.loop);
             else if (!Raylib.IsSoundPlaying(v.shot)) finished.Add(id);
         }

@@ -71,6 +71,13 @@ public static class SystemInfo
 {
     public const string deviceIdFileName = "device-id";
 
+    /// <summary>Whether the device has a vibration motor the game could drive; host wiring, false on the desktop and headless.</summary>
+    public static bool supportsVibration
+    {
+        get => EngineContext.current.host.supportsVibration;
+        set => EngineContext.current.host.supportsVibration = value;
+    }
+
     /// <summary>
     /// A stable id of this install: 32 lower-case hex digits, kept in <see cref="deviceIdFileName"/>
     /// in the <see cref="DataFolder"/>. Created on first read; a damaged file is set aside, logged

@@ -85,6 +85,8 @@ internal sealed class EngineHost
     public int targetFrameRate = -1;
 
     public bool rethrowScriptExceptions;
+
+    public bool supportsVibration;
 }
 
 /// <summary>Flags and counters of one run, at a fresh process's values.</summary>

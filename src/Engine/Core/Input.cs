@@ -2,8 +2,9 @@ namespace Pinworks.Engine;
 
 /// <summary>
 /// The pointer (the finger; the mouse on the desktop). Positions are screen pixels of the game
-/// view with the origin at the bottom left. The host or a test feeds events between frames;
-/// each frame sees a press or release that happened since the previous one.
+/// view with the origin at the bottom left. The host or a test feeds events between frames into
+/// a queue; each frame takes at most one press or release from it (with the moves before the
+/// next one), so a press and release fed together still reach the game on two frames, in order.
 /// </summary>
 public static class Input
 {
@@ -19,45 +20,57 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && state.heldThisFrame;
 
     /// <summary>Moves the pointer (screen pixels, origin bottom left).</summary>
-    public static void FeedPosition(Vector2 screen) => state.pointer = screen;
+    public static void FeedPosition(Vector2 screen) => state.queue.Enqueue(new PointerEvent(PointerChange.Move, screen));
 
-    public static void FeedPress(Vector2 screen)
-    {
-        var s = state;
-        s.pointer = screen;
-        if (!s.held) s.pressedSinceFrame = true;
-        s.held = true;
-    }
+    public static void FeedPress(Vector2 screen) => state.queue.Enqueue(new PointerEvent(PointerChange.Press, screen));
 
-    public static void FeedRelease(Vector2 screen)
-    {
-        var s = state;
-        s.pointer = screen;
-        if (s.held) s.releasedSinceFrame = true;
-        s.held = false;
-    }
+    public static void FeedRelease(Vector2 screen) => state.queue.Enqueue(new PointerEvent(PointerChange.Release, screen));
 
     internal static void BeginFrame()
     {
         var s = state;
-        s.down = s.pressedSinceFrame;
-        s.up = s.releasedSinceFrame;
+        s.down = false;
+        s.up = false;
+        while (s.queue.TryPeek(out var e))
+        {
+            bool changes = e.change switch
+            {
+                PointerChange.Press => !s.held,
+                PointerChange.Release => s.held,
+                _ => false,
+            };
+            // One press or release a frame: the next waits, so the game sees each on its own frame.
+            if (changes && (s.down || s.up)) break;
+            s.queue.Dequeue();
+            s.pointer = e.screen;
+            if (!changes) continue;
+            s.held = e.change == PointerChange.Press;
+            s.down = s.held;
+            s.up = !s.held;
+        }
         s.heldThisFrame = s.held || s.up;
-        s.pressedSinceFrame = false;
-        s.releasedSinceFrame = false;
         s.mousePosition = new Vector3(s.pointer, 0);
     }
 }
 
+internal enum PointerChange
+{
+    Move,
+    Press,
+    Release,
+}
+
+internal readonly record struct PointerEvent(PointerChange change, Vector2 screen);
+
 /// <summary>
-/// The pointer as fed (<see cref="held"/>, the press and release since the last frame, the
-/// position) and as this frame sees it (<see cref="down"/>, <see cref="up"/>, <see cref="heldThisFrame"/>).
+/// The pointer: the events fed and not yet taken (<see cref="queue"/>), whether it is
+/// <see cref="held"/> after those taken, and what this frame sees (<see cref="down"/>,
+/// <see cref="up"/>, <see cref="heldThisFrame"/>, the position).
 /// </summary>
 internal sealed class PointerState
 {
+    public readonly Queue<PointerEvent> queue = new();
     public bool held;
-    public bool pressedSinceFrame;
-    public bool releasedSinceFrame;
     public Vector2 pointer;
     public Vector3 mousePosition;
     public bool down;

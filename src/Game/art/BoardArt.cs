@@ -77,8 +77,9 @@ public static class BoardArt
 
     public static readonly Sprite Gas = Ball("gas", 1f, d =>
     {
-        d.RadialGradient(Vector2.Zero, 0.48f, new Color(0.55f, 0.92f, 0.25f, 0.85f), new Color(0.35f, 0.75f, 0.15f, 0));
-        d.RadialGradient(new Vector2(-0.1f, 0.08f), 0.24f, new Color(0.85f, 1f, 0.55f, 0.7f), new Color(0.7f, 1f, 0.4f, 0));
+        // A dense, outlined puff: poison must read at a glance against the pale sky.
+        d.Circle(Vector2.Zero, 0.4f, new Color(0.3f, 0.58f, 0.12f, 0.94f), new Color(0.12f, 0.3f, 0.05f, 1f), 0.06f);
+        d.RadialGradient(new Vector2(-0.1f, 0.08f), 0.26f, new Color(0.62f, 0.9f, 0.32f, 0.8f), new Color(0.45f, 0.78f, 0.22f, 0));
     });
 
     public static readonly Sprite Bomb = new("bomb", new Vector2(0.6f, 0.7f), d =>

@@ -176,8 +176,12 @@ public partial class PlayerManager : RiggedCharacter
     protected override void FixedUpdate()
     {
         var game = GameManager.Instance;
-        if (game == null || !game.playerMove) return;
-        if (IsFinalePlaying()) return;
+        if (game == null) return;
+        if (!game.playerMove || IsFinalePlaying())
+        {
+            StandStill();
+            return;
+        }
 
         CheckStickBarrier();
         CheckVatCan();
@@ -190,9 +194,23 @@ public partial class PlayerManager : RiggedCharacter
         }
         if (hitForward && IsJumpTag(hitForward.collider!.gameObject.tag)) HeroJump();
 
-        if (!beginMove || game.gameState == GameManager.GAMESTATE.WIN) return;
-        if (isMoveLeft) MoveLeft();
+        if (!beginMove || game.gameState == GameManager.GAMESTATE.WIN) StandStill();
+        else if (isMoveLeft) MoveLeft();
         else if (isMoveRight) MoveRight();
+        else StandStill();
+    }
+
+    /// <summary>
+    /// His body has no friction (pins and walls must never drag him), so a bump would send him
+    /// skating for good: when he is not walking, stands on something and is not mid-jump, his
+    /// sideways speed is cut. A dead hero is left to the physics.
+    /// </summary>
+    private void StandStill()
+    {
+        if (pState == P_STATE.DIE || isJump || ground == null || _rig2D == null) return;
+        var feet = XY(ground.position);
+        if (!Physics2D.Linecast(feet, feet - new Vector2(0, GroundReach), lmMapObject)) return;
+        _rig2D.velocity = new Vector2(0, _rig2D.velocity.Y);
     }
 
     /// <summary>A "ChangeDir" marker turns him; "Trap_Other" and arrows kill him (see the endings).</summary>

@@ -22,7 +22,7 @@ public static class LevelStatus
         };
     }
 
-    /// <summary>"win", "lose", "settings", "achievements", "loading" or "none": the panel the player sees on top.</summary>
+    /// <summary>"win", "lose", "settings", "pause", "achievements", "quit", "loading" or "none": the panel the player sees on top.</summary>
     public static string ShownPanel()
     {
         var game = GameManager.Instance;
@@ -31,12 +31,17 @@ public static class LevelStatus
             if (game.gPanelWin != null && game.gPanelWin.activeSelf) return "win";
             if (game.gPanelLose != null && game.gPanelLose.activeSelf) return "lose";
             if (game.IsSettingsOpen()) return "settings";
+            if (PausePanel.isPaused) return "pause";
             if (game.gameState == GameManager.GAMESTATE.BEGIN && !game.isTest) return "loading";
             return "none";
         }
         var menu = MenuController.instance;
         if (menu == null) return "none";
         if (menu.loadingPanel != null && menu.loadingPanel.activeSelf) return "loading";
+        if (IsShown(QuitPopup.RootName)) return "quit";
+        if (menu._settingPanel != null && menu._settingPanel.gameObject.activeSelf) return "settings";
         return menu.achievementPanel != null && menu.achievementPanel.gameObject.activeSelf ? "achievements" : "none";
     }
+
+    private static bool IsShown(string rootName) => GameObject.Find(rootName) is { activeInHierarchy: true };
 }

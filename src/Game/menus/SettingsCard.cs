@@ -16,13 +16,22 @@ public static class SettingsCard
     private static readonly Vector2 SwitchSize = new(250, 110);
     private static readonly Color OffGrey = new(0.7f, 0.7f, 0.76f);
 
-    /// <summary>Adds the four rows to <paramref name="card"/>, the first centred <paramref name="firstRowY"/> below its top edge.</summary>
+    /// <summary>Rows the card shows: the vibration row only where the device can vibrate.</summary>
+    public static int ShownRows => SystemInfo.supportsVibration ? 4 : 3;
+
+    /// <summary>
+    /// Adds the rows to <paramref name="card"/>, the first centred <paramref name="firstRowY"/>
+    /// below its top edge. The vibration row is built either way, so its stored switch keeps
+    /// working, but is hidden and its place closed up where the device cannot vibrate.
+    /// </summary>
     public static void AddSwitches(SettingPanel panel, Transform card, float firstRowY)
     {
+        bool vibration = SystemInfo.supportsVibration;
         (panel.gSoundOn, panel.gSoundOff) = Row("Sound", card, firstRowY, SettingArt.Sound, UiArt.Blue, "SOUND", panel.ChangeSound, "ON", "OFF");
         (panel.gMusicOn, panel.gMusicOff) = Row("Music", card, firstRowY + RowHeight, SettingArt.Music, UiArt.Purple, "MUSIC", panel.ChangeMusic, "ON", "OFF");
         (panel.gVibrateOn, panel.gVibrateOff) = Row("Vibrate", card, firstRowY + 2 * RowHeight, SettingArt.Vibrate, UiArt.Orange, "VIBRATION", panel.ChangeVibrate, "ON", "OFF");
-        (panel.gQualityHigh, panel.gQualityMedium) = Row("Quality", card, firstRowY + 3 * RowHeight, SettingArt.Quality, UiArt.Green, "QUALITY", panel.ChangeQuality, "HIGH", "MED");
+        if (!vibration) card.Find("VibrateRow")!.gameObject.SetActive(false);
+        (panel.gQualityHigh, panel.gQualityMedium) = Row("Quality", card, firstRowY + (vibration ? 3 : 2) * RowHeight, SettingArt.Quality, UiArt.Green, "QUALITY", panel.ChangeQuality, "HIGH", "MED");
         panel.ChangeSprite();
     }
 

@@ -45,6 +45,7 @@ public static class GameHud
         strip.raycastTarget = false;
         game.imgQuestImage = UiKit.Icon("imgQuestImage", strip.transform, UiArt.Gem, new Vector2(0, 0.5f), new Vector2(56, 0), 92);
         game.txtQuestText = UiKit.Label("txtQuestText", strip.transform, "", 38, new Vector2(0.5f, 0.5f), new Vector2(48, 0), new Vector2(590, 90));
+        game.txtQuestText.gameObject.AddComponent<OneLineText>().largestSize = 38;
         return canvas;
     }
 }

@@ -3,7 +3,9 @@ namespace Pinworks.Game;
 /// <summary>
 /// The win and the lose panel of the game scene, both hidden until the level controller shows
 /// one. The win panel's coin display flies its coins in through <c>EventCoinFly</c> once the
-/// camera follow shows it.
+/// camera follow shows it. The offers paid for by watching an advertisement (the win's coin
+/// multiplier, the lose panel's skip) sit in a group that stays hidden: this game shows none, so
+/// the level controller may switch those buttons on and the player still never meets them.
 /// </summary>
 public static class ResultPanels
 {
@@ -14,7 +16,7 @@ public static class ResultPanels
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     private static readonly PopupLook WinLook = new() { CardOffset = new Vector2(0, -40), CardSize = new Vector2(880, 1060), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Green, Title = "LEVEL 1", TitleName = "levelTextGameOver" };
-    private static readonly PopupLook LoseLook = new() { CardOffset = new Vector2(0, -40), CardSize = new Vector2(860, 980), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Red, Title = "LEVEL FAILED" };
+    private static readonly PopupLook LoseLook = new() { CardOffset = new Vector2(0, 40), CardSize = new Vector2(860, 820), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Red, Title = "LEVEL FAILED" };
 
     public static Canvas Build(GameManager game)
     {
@@ -53,6 +55,8 @@ public static class ResultPanels
         pill.raycastTarget = false;
         UiKit.Icon("Coin", coins.transform, UiArt.Coin, new Vector2(0, 0.5f), new Vector2(70, 0), 150);
         game.txtCoinWin = UiKit.Label("txtCoinWin", coins.transform, "0", UiKit.BigText, Centre, new Vector2(50, 0), new Vector2(380, 140), UiArt.Gold.Shade(0.3f));
+        // What this level earned, under the total its coins fly up into.
+        UiKit.Label("txtReward", coins.transform, "+" + Utils.BASE_COIN, UiKit.BigText - 30, Centre, new Vector2(0, -125), new Vector2(420, 80), UiArt.Green);
         for (int i = 0; i < SceneClips.FlyingCoins; i++)
             UiKit.Icon("Fly" + i, coins.transform, UiArt.Coin, Centre, new Vector2(0, -320), 90).transform.localScale = Vector3.Zero;
         coins.AddComponent<EventPopupDone>();
@@ -60,8 +64,8 @@ public static class ResultPanels
         coins.SetActive(false);
         game.bouderCoinFly = coins;
 
-        game.btnx3Coin = UiKit.Button("btnx3Coin", body, new Placement(Centre, new Vector2(-190, -110), new Vector2(330, 150)), clicking with { Color = UiArt.Orange, Icon = UiArt.Coin, Caption = "x3" }, game.OnX2Coin).gameObject;
-        game.btnTabNext = UiKit.Button("btnTabNext", body, new Placement(Centre, new Vector2(190, -110), new Vector2(330, 150)), clicking with { Color = UiArt.Green, Icon = UiArt.Next, Caption = "NEXT" }, game.OnNextLevel).gameObject;
+        game.btnx3Coin = UiKit.Button("btnx3Coin", AdOffers(body), new Placement(Centre, new Vector2(-190, -110), new Vector2(330, 150)), clicking with { Color = UiArt.Orange, Icon = UiArt.Coin, Caption = "x3" }, game.OnX2Coin).gameObject;
+        game.btnTabNext = UiKit.Button("btnTabNext", body, new Placement(Centre, new Vector2(0, -110), new Vector2(440, 150)), clicking with { Color = UiArt.Green, Icon = UiArt.Next, Caption = "NEXT" }, game.OnNextLevel).gameObject;
 
         UiKit.Button("BtnMenu", body, new Placement(BottomCentre, new Vector2(-220, 150), new Vector2(150, 150)), clicking with { Color = UiArt.Blue, Icon = UiArt.Home }, game.GoToMenu);
         UiKit.Button("BtnAchievement", body, new Placement(BottomCentre, new Vector2(0, 150), new Vector2(150, 150)), clicking with { Color = UiArt.Purple, Icon = UiArt.Trophy }, game.BtnAchievement);
@@ -81,15 +85,23 @@ public static class ResultPanels
         var clicking = ClickingStyle(game);
         UiKit.Caption("Hint", body, "TRY ANOTHER PIN FIRST!", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(780, 80));
 
-        game.btnReplay2 = UiKit.Button("btnReplay2", body, new Placement(Centre, new Vector2(0, 90), new Vector2(560, 170)), clicking with { Color = UiArt.Green, Icon = UiArt.Replay, Caption = "REPLAY" }, game.OnReplay).gameObject;
+        game.btnReplay2 = UiKit.Button("btnReplay2", body, new Placement(Centre, new Vector2(0, -10), new Vector2(560, 170)), clicking with { Color = UiArt.Green, Icon = UiArt.Replay, Caption = "REPLAY" }, game.OnReplay).gameObject;
         game.btnReplay2.SetActive(false);
-        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", body, new Placement(Centre, new Vector2(0, -110), new Vector2(440, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Skip, Caption = "SKIP" }, game.OnSkipByVideo).gameObject;
+        game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", AdOffers(body), new Placement(Centre, new Vector2(0, -110), new Vector2(440, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Skip, Caption = "SKIP" }, game.OnSkipByVideo).gameObject;
         game.btnSkipLevelLose.SetActive(false);
         UiKit.Button("BtnMenu", body, new Placement(BottomCentre, new Vector2(0, 125), new Vector2(150, 150)), clicking with { Color = UiArt.Blue, Icon = UiArt.Home }, game.GoToMenu);
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The hidden group holding a panel's advertisement offers, centred on <paramref name="body"/>.</summary>
+    private static Transform AdOffers(Transform body)
+    {
+        var offers = UiKit.Group("AdOffers", body, Centre, Vector2.Zero, new Vector2(800, 800));
+        offers.SetActive(false);
+        return offers.transform;
     }
 
     /// <summary>The panels' buttons all play the game's click before their action.</summary>

@@ -6,7 +6,10 @@ namespace Pinworks.Game;
 /// </summary>
 public static class SettingsPopup
 {
-    private static readonly PopupLook Look = new() { CardSize = new Vector2(860, 1060), RibbonSize = new Vector2(700, 160), RibbonColor = UiArt.Blue, Title = "SETTINGS" };
+    /// <summary>The card's height with all four rows; a row the device has no use for takes its height off.</summary>
+    private const float FullCardHeight = 1060;
+
+    private static PopupLook Look => new() { CardSize = new Vector2(860, FullCardHeight - (4 - SettingsCard.ShownRows) * SettingsCard.RowHeight), RibbonSize = new Vector2(700, 160), RibbonColor = UiArt.Blue, Title = "SETTINGS" };
 
     public static SettingPanel Build(int sortingOrder)
     {

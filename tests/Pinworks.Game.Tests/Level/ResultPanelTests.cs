@@ -1,3 +1,4 @@
+using Pinworks.Engine.UI;
 using Pinworks.Game;
 
 namespace Pinworks.Game.Tests.Level;
@@ -19,6 +20,20 @@ public class ResultPanelTests : GameTest
         Assert.Equal(1f, game.gPanelWin!.transform.localScale.X, 2);
         Assert.Equal("140", game.txtCoinWin!.text);
         Assert.Equal(140, game.coinTemp);
+    }
+
+    [Fact]
+    public void The_win_panel_shows_what_the_level_earned_beside_the_total_it_counts_into()
+    {
+        Utils.currentCoin = 40;
+        var game = StartLevel(MapTemplate());
+        game.mapLevel!.OnWin();
+        Advance(3f);
+
+        var reward = game.bouderCoinFly!.transform.Find("txtReward")!.GetComponent<Text>()!;
+        Assert.True(reward.gameObject.activeInHierarchy);
+        Assert.Equal("+" + (Utils.currentCoin - 40), reward.text);
+        Assert.Equal(Utils.currentCoin.ToString(), game.txtCoinWin!.text);
     }
 
     [Fact]
@@ -60,5 +75,22 @@ public class ResultPanelTests : GameTest
         Advance(0.2f);
 
         Assert.False(game.IsSettingsOpen());
+    }
+
+    /// <summary>The game shows no advertisements, so the offers paid by one (x3 coins, skip the level) never show.</summary>
+    [Theory]
+    [InlineData(true, "BtnAchievement BtnCastle BtnMenu btnTabNext")]
+    [InlineData(false, "BtnMenu btnReplay2")]
+    public void The_result_panel_offers_only_buttons_that_do_something(bool won, string shown)
+    {
+        var game = StartLevel(MapTemplate());
+        if (won) game.mapLevel!.OnWin();
+        else game.mapLevel!.OnLose();
+
+        Advance(3f);
+
+        var panel = won ? game.gPanelWin! : game.gPanelLose!;
+        var buttons = panel.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.gameObject.activeInHierarchy).Select(b => b.gameObject.name).Order(StringComparer.Ordinal);
+        Assert.Equal(shown, string.Join(' ', buttons));
     }
 }

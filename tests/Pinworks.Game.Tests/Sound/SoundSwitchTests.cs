@@ -200,6 +200,8 @@ public class SoundSwitchTests : GameTest
     [MemberData(nameof(Switches))]
     public void A_tap_on_a_switch_flips_it_stores_it_at_once_and_turns_its_picture_even_in_a_game_scene_without_a_sound_player(string row, string key)
     {
+        // A device that can vibrate, so that every row is shown.
+        SystemInfo.supportsVibration = true;
         var game = StartGameScene();
         Assert.True(SoundManager.Instance == null, "a game scene started on its own has no sound player");
         Advance(SceneClips.CurtainEnd + 0.1f);

@@ -2,8 +2,8 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// Turns the finger into the two actions of the puzzle: a tap or a swipe across a pin pulls
-/// it, across a rope segment cuts the rope. Works only while the level is playing and the
-/// settings panel is closed. In levels with ropes the finger leaves a short trail.
+/// it, across a rope segment cuts the rope. Works only while the level is playing and neither
+/// the settings nor the pause panel is open. In levels with ropes the finger leaves a short trail.
 /// </summary>
 public class TouchManager : MonoBehaviour
 {
@@ -82,7 +82,7 @@ public class TouchManager : MonoBehaviour
         var game = GameManager.Instance;
         if (game == null || game.gameState != GameManager.GAMESTATE.PLAYING) return;
 
-        if (game.IsSettingsOpen())
+        if (game.IsSettingsOpen() || PausePanel.isPaused)
         {
             if (cutOn) TryClearTrail();
             cutOn = false;

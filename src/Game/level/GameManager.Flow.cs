@@ -250,11 +250,11 @@ public partial class GameManager
         return true;
     }
 
-    /// <summary>No playable map: a board with nothing on it would wait for ever, so the player is taken back to the menu, which says why when play is pressed again.</summary>
+    /// <summary>No playable map: a board with nothing on it would wait for ever, so the player is taken back to the menu, which says why.</summary>
     private void LeaveForNoMap()
     {
         Debug.LogError("The level list holds no map to play; back to the menu");
-        if (SceneManager.IsRegistered(MenuScene.Name)) LeaveToMenu();
+        if (SceneManager.IsRegistered(MenuScene.Name) && LeaveToMenu()) MenuController.noPlayableLevel = true;
     }
 
     /// <summary>Development mode: a line at the foot of the screen says which maps of the list could not be built, so a broken file is not missed.</summary>

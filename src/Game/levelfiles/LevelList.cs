@@ -15,6 +15,9 @@ public static class LevelList
     /// <summary>The messages of the maps the last <see cref="Refresh"/> left out; empty when it kept them all.</summary>
     public static IReadOnlyList<string> leftOut => Run.leftOut;
 
+    /// <summary>Why the last <see cref="Refresh"/> could not read the list, in one line; null when it could.</summary>
+    public static string? refusal => Run.refusal;
+
     private static RunLevels Run => GameRun.current.levels;
 
     /// <summary>Plays <paramref name="config"/> from now on instead of the level files (tests, tools).</summary>
@@ -40,11 +43,13 @@ public static class LevelList
         try
         {
             current = (Run.source ?? ReadLevelFiles)();
+            Run.refusal = null;
             return true;
         }
         catch (LevelFileException e)
         {
             Debug.LogError("The levels cannot be loaded: " + e.Message);
+            Run.refusal = e.Message;
             return false;
         }
     }

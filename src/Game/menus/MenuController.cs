@@ -57,6 +57,9 @@ public class MenuController : MonoBehaviour
     /// <summary>Set by the game scene to open the castle panel when the menu starts; kept across scene loads.</summary>
     public static bool openCastle { get => GameRun.current.menuRequests.openCastle; set => GameRun.current.menuRequests.openCastle = value; }
 
+    /// <summary>Set by a game scene that found no map to play; the menu's start tells the player why and clears it.</summary>
+    public static bool noPlayableLevel { get => GameRun.current.menuRequests.noPlayableLevel; set => GameRun.current.menuRequests.noPlayableLevel = value; }
+
     public Text? txtCurLevel;
 
     /// <summary>Not interactive from creation until <see cref="EnablePlayButton"/>.</summary>
@@ -86,6 +89,11 @@ public class MenuController : MonoBehaviour
         if (shopManager != null) shopManager.DisplayBegin();
         if (castlePanel != null) castlePanel.DisplayBegin();
         if (shopManager != null) shopManager.Init();
+        if (noPlayableLevel)
+        {
+            noPlayableLevel = false;
+            TellNoLevel();
+        }
         if (openAchievement) OpenRequestedAchievements();
         if (openCastle) OpenRequestedCastle();
     }
@@ -237,5 +245,13 @@ public class MenuController : MonoBehaviour
     {
         animLoading = false;
         if (loadingPanel != null) loadingPanel.SetActive(false);
+        TellNoLevel();
+    }
+
+    /// <summary>Shows why no level can be played: the level list's refusal, or that none of its maps could be built.</summary>
+    private static void TellNoLevel()
+    {
+        var reason = LevelList.refusal ?? (LevelList.leftOut.Count > 0 ? LevelList.leftOut[0] : "The level list holds no map.");
+        if (NoticeBanner.Instance != null) NoticeBanner.Instance.Show(NoticeBanner.NoLevelTitle, reason);
     }
 }

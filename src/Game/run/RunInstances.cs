@@ -34,6 +34,6 @@ public sealed class RunInstances
     /// <summary>The collections store, created with the first menu scene; it survives scene loads.</summary>
     public DataController? dataController;
 
-    /// <summary>The notice that progress cannot be saved, created with the first menu scene; it survives scene loads.</summary>
-    public SaveNotice? saveNotice;
+    /// <summary>The banner for what the player must be told (progress not saved, no level to play), created with the first menu scene; it survives scene loads.</summary>
+    public NoticeBanner? noticeBanner;
 }

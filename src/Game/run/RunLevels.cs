@@ -12,6 +12,9 @@ public sealed class RunLevels
     /// <summary>The messages of the maps the last reading left out, in list order; empty when none was.</summary>
     public List<string> leftOut = new();
 
+    /// <summary>Why the last reading of the list failed, in one line; null when it was read.</summary>
+    public string? refusal;
+
     /// <summary>A map the game scene plays in test mode instead of the list (the host's <c>--map</c>); null plays the list.</summary>
     public MapLevelManager? testMap;
 }

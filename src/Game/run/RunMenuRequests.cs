@@ -6,4 +6,7 @@ public sealed class RunMenuRequests
     public bool openAchievement;
 
     public bool openCastle;
+
+    /// <summary>The game scene found no map to play; the menu tells the player why.</summary>
+    public bool noPlayableLevel;
 }

@@ -23,7 +23,7 @@ public static class MenuScene
         camera.backgroundColor = new Color(0.4f, 0.68f, 0.95f);
 
         SoundPlayer.Create();
-        if (SaveNotice.Instance == null) SaveNotice.Create();
+        if (NoticeBanner.Instance == null) NoticeBanner.Create();
         // Inactive while it is filled in: its creation step holds the play button and hides the selector.
         var menuObject = new GameObject("MenuController");
         menuObject.SetActive(false);

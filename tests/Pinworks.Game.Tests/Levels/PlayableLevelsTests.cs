@@ -78,6 +78,29 @@ public class PlayableLevelsTests : GameTest
 
         Assert.Equal(MenuScene.Name, ActiveScene);
         Assert.Single(LogLines, l => l.StartsWith("The level list holds no map to play", StringComparison.Ordinal));
+        var notice = NoticeBanner.Instance!;
+        Assert.True(notice.banner!.activeSelf, "the menu does not say why the level did not start");
+        Assert.Equal(NoticeBanner.NoLevelTitle.ToUpperInvariant(), notice.titleText!.text);
+        Assert.Contains("m0.json", notice.reasonText!.text);
+        Assert.False(MenuController.noPlayableLevel);
+    }
+
+    [Fact]
+    public void Play_on_the_menu_with_no_playable_map_stays_on_the_menu_and_says_why()
+    {
+        LevelList.UseFiles(WriteList("{ \"lstAllLevel\": [\"m0.json\"] }", BrokenMap));
+        SceneManager.StartWith(MenuScene.Name);
+        Frames(2);
+        var menu = MenuController.instance!;
+        menu.EnablePlayButton();
+
+        Click(menu.playButton!.gameObject);
+        Advance(3f);
+
+        Assert.Equal(MenuScene.Name, ActiveScene);
+        Assert.Contains("m0.json", NoticeBanner.Instance!.reasonText!.text);
+        Assert.False(menu.loadingPanel!.activeSelf);
+        Assert.True(menu.playButton.interactable);
     }
 
     [Theory]

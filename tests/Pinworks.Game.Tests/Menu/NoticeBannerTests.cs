@@ -3,7 +3,7 @@ using Pinworks.Game;
 namespace Pinworks.Game.Tests.Menu;
 
 /// <summary>A player whose progress cannot be saved is told once, on the screen, not only in the log.</summary>
-public sealed class SaveNoticeTests : GameTest
+public sealed class NoticeBannerTests : GameTest
 {
     private FileStream? otherInstance;
 
@@ -33,17 +33,17 @@ public sealed class SaveNoticeTests : GameTest
         if (situation.StartsWith("the store", StringComparison.Ordinal)) PlayerPrefs.SetString("note", new string('x', PlayerPrefs.maxFileBytes + 1));
         Frames(2);
 
-        var banner = SaveNotice.Instance!.banner!;
+        var banner = NoticeBanner.Instance!.banner!;
         Assert.Equal(shown, banner.activeSelf);
-        Assert.Equal(shown, LogLines.Any(l => l.Contains(SaveNotice.Title, StringComparison.Ordinal)));
+        Assert.Equal(shown, LogLines.Any(l => l.Contains(NoticeBanner.SaveTitle, StringComparison.Ordinal)));
         if (!shown) return;
-        Assert.False(string.IsNullOrEmpty(SaveNotice.Instance.reasonText!.text));
+        Assert.False(string.IsNullOrEmpty(NoticeBanner.Instance.reasonText!.text));
 
-        Advance(SaveNotice.ShownSeconds + 0.5f);
+        Advance(NoticeBanner.ShownSeconds + 0.5f);
         Assert.False(banner.activeSelf);
         SceneManager.LoadScene(MenuScene.Name);
         Frames(3);
-        Assert.False(SaveNotice.Instance!.banner!.activeSelf);
-        Assert.Single(LogLines, l => l.Contains(SaveNotice.Title, StringComparison.Ordinal));
+        Assert.False(NoticeBanner.Instance!.banner!.activeSelf);
+        Assert.Single(LogLines, l => l.Contains(NoticeBanner.SaveTitle, StringComparison.Ordinal));
     }
 }

@@ -22,7 +22,7 @@ public static class LevelStatus
         };
     }
 
-    /// <summary>"win", "lose", "settings", "pause", "achievements", "quit", "loading" or "none": the panel the player sees on top.</summary>
+    /// <summary>"win", "lose", "settings", "pause", "achievements", "castle", "shop", "gift", "quit", "loading" or "none": the panel the player sees on top.</summary>
     public static string ShownPanel()
     {
         var game = GameManager.Instance;
@@ -39,9 +39,14 @@ public static class LevelStatus
         if (menu == null) return "none";
         if (menu.loadingPanel != null && menu.loadingPanel.activeSelf) return "loading";
         if (IsShown(QuitPopup.RootName)) return "quit";
-        if (menu._settingPanel != null && menu._settingPanel.gameObject.activeSelf) return "settings";
-        return menu.achievementPanel != null && menu.achievementPanel.gameObject.activeSelf ? "achievements" : "none";
+        if (IsShown(menu._dailyGiftPanel)) return "gift";
+        if (IsShown(menu.shopManager)) return "shop";
+        if (IsShown(menu.castlePanel)) return "castle";
+        if (IsShown(menu.achievementPanel)) return "achievements";
+        return menu._settingPanel != null && menu._settingPanel.gameObject.activeSelf ? "settings" : "none";
     }
+
+    private static bool IsShown(Component? panel) => panel != null && panel.gameObject.activeInHierarchy;
 
     private static bool IsShown(string rootName) => GameObject.Find(rootName) is { activeInHierarchy: true };
 }

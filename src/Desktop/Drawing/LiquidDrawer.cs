@@ -64,7 +64,7 @@ internal sealed class LiquidDrawer : IDisposable
             float up = smoothstep(0.25, 0.85, clamp(-grad.y / slope, 0.0, 1.0));
             float down = smoothstep(0.25, 0.85, clamp(grad.y / slope, 0.0, 1.0)) * near;
 
-            vec3 water = mix(bodyColor.rgb, bodyColor.rgb * vec3(0.55, 0.74, 0.9), max(depth, 0.8 * down));
+            vec3 water = mix(bodyColor.rgb, bodyColor.rgb * vec3(0.6, 0.85, 0.92), max(depth, 0.8 * down));
             vec2 cell = fragTexCoord / texel * pixelsPerTexel / (rimPixels * 12.0);
             float n = 0.7 * noise(cell) + 0.3 * noise(cell * 2.7 + 7.1);
             vec3 lava = mix(bodyColor.rgb * vec3(0.86, 0.55, 0.6), bodyColor.rgb, smoothstep(0.3, 0.45, n));

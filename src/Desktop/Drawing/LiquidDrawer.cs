@@ -6,8 +6,10 @@ namespace Pinworks.Desktop.Drawing;
 /// Draws each pool of liquid as one smooth body. Ahead of the frame every ball of a pool adds
 /// a soft disc to a field in an off-screen texture; in its turn the pool's region of that
 /// texture is drawn through a threshold shader: inside where the field passes one half, a
-/// darker rim along the edge, a shine along edges that face up, a little deeper in the middle.
-/// Without shader support the balls are drawn as plain discs.
+/// darker rim along the edge, a light band and a glossy line under edges that face up, and
+/// shading that deepens away from the edge. A warm liquid (more red than blue in its colour)
+/// is lava: a glow around it, a mottled crust with hot spots and a hotter core instead of the
+/// gloss. Without shader support the balls are drawn as plain discs.
 /// </summary>
 internal sealed class LiquidDrawer : IDisposable
 {
@@ -18,7 +20,8 @@ internal sealed class LiquidDrawer : IDisposable
     private const float fieldScale = 0.5f;
 
     // The field's slope turns "how far past the threshold" into "how many pixels inside the
-    // edge", so the rim and the shine keep their width in pixels whatever the ball size.
+    // edge", so the rim, the band and the shine keep their width in pixels whatever the ball
+    // size. The crust's noise is pinned to the field's pixels: lava flows through it.
     private const string thresholdShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -31,6 +34,14 @@ internal sealed class LiquidDrawer : IDisposable
         uniform float rimPixels;
         out vec4 finalColor;
         float field(vec2 uv) { return texture(texture0, uv).a; }
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 u = fract(p);
+            u = u * u * (3.0 - 2.0 * u);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
         void main()
         {
             float f = field(fragTexCoord);
@@ -38,14 +49,34 @@ internal sealed class LiquidDrawer : IDisposable
                              field(fragTexCoord + vec2(0.0, texel.y)) - field(fragTexCoord - vec2(0.0, texel.y))) / (2.0 * pixelsPerTexel);
             float slope = max(length(grad), 0.0005);
             float inside = (f - 0.5) / slope;
+            float heat = clamp((bodyColor.r - bodyColor.b) * 2.0, 0.0, 1.0);
+            vec3 hot = vec3(1.0, min(bodyColor.g * 1.4, 1.0), min(bodyColor.b * 2.0, 1.0));
+            if (inside < 0.0)
+            {
+                float glow = heat * 0.35 * (1.0 - smoothstep(0.0, rimPixels * 3.0, -inside)) * step(0.02, f);
+                if (glow <= 0.0) discard;
+                finalColor = vec4(hot, glow * bodyColor.a);
+                return;
+            }
             float cover = clamp(inside + 0.5, 0.0, 1.0);
-            if (cover <= 0.0) discard;
-            vec4 colour = mix(bodyColor, vec4(bodyColor.rgb * 0.9, bodyColor.a), smoothstep(rimPixels * 6.0, rimPixels * 24.0, inside));
-            colour = mix(colour, edgeColor, 1.0 - smoothstep(rimPixels * 0.6, rimPixels * 1.2, inside));
-            float up = clamp(-grad.y / slope, 0.0, 1.0);
-            float band = smoothstep(rimPixels * 1.1, rimPixels * 1.5, inside) * (1.0 - smoothstep(rimPixels * 2.6, rimPixels * 4.2, inside));
-            colour.rgb = mix(colour.rgb, vec3(1.0), 0.7 * smoothstep(0.3, 0.9, up) * band);
-            finalColor = vec4(colour.rgb, colour.a * cover);
+            float depth = smoothstep(rimPixels * 1.5, rimPixels * 10.0, inside);
+            float near = 1.0 - smoothstep(rimPixels * 2.0, rimPixels * 6.0, inside);
+            float up = smoothstep(0.25, 0.85, clamp(-grad.y / slope, 0.0, 1.0));
+            float down = smoothstep(0.25, 0.85, clamp(grad.y / slope, 0.0, 1.0)) * near;
+
+            vec3 water = mix(bodyColor.rgb, bodyColor.rgb * vec3(0.6, 0.85, 0.92), max(depth, 0.8 * down));
+            vec2 cell = fragTexCoord / texel * pixelsPerTexel / (rimPixels * 12.0);
+            float n = 0.7 * noise(cell) + 0.3 * noise(cell * 2.7 + 7.1);
+            vec3 lava = mix(bodyColor.rgb * vec3(0.86, 0.55, 0.6), bodyColor.rgb, smoothstep(0.3, 0.45, n));
+            lava = mix(lava, hot, max(smoothstep(0.58, 0.72, n), 0.35 * depth));
+            vec3 colour = mix(water, lava, heat);
+
+            float band = up * smoothstep(rimPixels * 0.9, rimPixels * 1.4, inside) * (1.0 - smoothstep(rimPixels * 3.0, rimPixels * 7.0, inside));
+            colour = mix(colour, mix(mix(colour, vec3(1.0), 0.4), hot, heat), 0.75 * band);
+            float shine = up * (1.0 - heat) * smoothstep(rimPixels * 1.1, rimPixels * 1.4, inside) * (1.0 - smoothstep(rimPixels * 1.9, rimPixels * 2.6, inside));
+            colour = mix(colour, vec3(1.0), 0.75 * shine);
+            colour = mix(colour, edgeColor.rgb, 1.0 - smoothstep(rimPixels * 0.6, rimPixels * 1.2, inside));
+            finalColor = vec4(colour, bodyColor.a * cover);
         }
         """;
 

@@ -3,8 +3,9 @@ namespace Pinworks.Game;
 /// <summary>
 /// Spawners: an object at the pile's centre with a <see cref="SpawnObject"/> and the unit
 /// template of its kind. Once the layout has made the units, <see cref="Pour"/> gives each
-/// liquid of the map one <see cref="LiquidRenderer"/> that draws all its balls as one body,
-/// and <see cref="AfterLayout"/> spreads the gems' sparkles over time.
+/// liquid of the map one <see cref="LiquidRenderer"/> that draws all its balls as one body
+/// (the balls' own looks and decorations go quiet), and <see cref="AfterLayout"/> spreads the
+/// gems' sparkles over time.
 /// </summary>
 public static class SpawnerPrefab
 {
@@ -31,13 +32,26 @@ public static class SpawnerPrefab
         liquid.color = water ? BoardArt.Water : BoardArt.Lava;
         liquid.edgeColor = water ? BoardArt.WaterEdge : BoardArt.LavaEdge;
         liquid.sortingLayerName = "Unit";
-        liquid.balls = root.GetComponentsInChildren<SpawnObject>()
+        var units = root.GetComponentsInChildren<SpawnObject>()
             .Where(s => s._spawnType == type)
             .SelectMany(s => s.gGems)
             .Where(u => u.sp != null)
-            .Select(u => u.sp!.transform)
             .ToList();
+        foreach (var unit in units) HideDecor(unit);
+        liquid.balls = units.Select(u => u.sp!.transform).ToList();
         return liquid;
+    }
+
+    /// <summary>
+    /// The body draws the liquid whole: a ball's glint, bubble or ember on top of it would read
+    /// as speckles. Only the renderers go quiet; the objects keep their state and the stone look.
+    /// </summary>
+    private static void HideDecor(Unit unit)
+    {
+        unit.sp!.enabled = false;
+        foreach (var decor in new[] { unit.effect, unit.effect2 })
+            if (decor != null)
+                foreach (var renderer in decor.GetComponentsInChildren<Renderer>(true)) renderer.enabled = false;
     }
 
     /// <summary>Sets the gems' sparkles of <paramref name="spawner"/> out of step with each other.</summary>

@@ -42,6 +42,7 @@ public sealed class InstallFolderWindowTests : IDisposable
         var status = run.Status();
         Assert.Equal("MainGame", status.GetProperty("scene").GetString());
         Assert.Equal(1, status.GetProperty("LEVEL_INDEX").GetInt32());
+        Assert.Equal(BuildVersion(), status.GetProperty("version").GetString());
         Assert.DoesNotContain("assets", run.stderr);
         Assert.Equal(before, Snapshot(install));
         Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
@@ -66,6 +67,13 @@ public sealed class InstallFolderWindowTests : IDisposable
         Assert.True(colours.Count > 20, $"the screenshot holds only {colours.Count} colours: the menu was not drawn");
         Assert.Equal(before, Snapshot(install));
         Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+    }
+
+    /// <summary>The one place the version is set: &lt;Version&gt; in Directory.Build.props.</summary>
+    private static string BuildVersion()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(DesktopProgram.repositoryRoot, "Directory.Build.props"));
+        return props.Descendants("Version").Single().Value;
     }
 
     private static void CopyFolder(string from, string to)

@@ -23,6 +23,7 @@ internal sealed class GameWindow : IDisposable
     private readonly GameView gameView;
     private readonly RaylibAudioBackend? audio;
     private readonly BuiltInScreenshotSweeper sweeper;
+    private readonly CommandDrawer iconDrawer;
     private readonly bool paced;
     private bool focused;
     private bool minimised;
@@ -48,6 +49,8 @@ internal sealed class GameWindow : IDisposable
         gameView = new GameView(
             new WorldDrawer(new CommandDrawer(batch, text, sprites, liquids)),
             new UiDrawer(new CommandDrawer(batch, text, sprites, null)));
+        iconDrawer = new CommandDrawer(batch, text, sprites, null);
+        AppIcon.Apply(iconDrawer);
         focused = Raylib.IsWindowFocused();
         if (!withAudio) return;
         audio = RaylibAudioBackend.TryOpen();
@@ -68,6 +71,13 @@ internal sealed class GameWindow : IDisposable
             session.Quit();
         }
         session.PrintStatus();
+    }
+
+    /// <summary>Writes the program's icon files into <paramref name="folder"/> (see <see cref="AppIcon.WriteFiles"/>); needs a display.</summary>
+    public static IReadOnlyList<string> WriteIcons(string folder)
+    {
+        using var window = Open(verbose: false, capFrameRate: false, withAudio: false);
+        return AppIcon.WriteFiles(window.iconDrawer, folder);
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ internal sealed record HostOptions
           --backend URL       sign in and send telemetry to the backend at URL (default: the
                               PINWORKS_BACKEND_URL variable, else offline)
           --fixed-step        in the window too, exactly 1/60 s of game time a frame, as fast as it draws
+          --icons DIR         write the program's icon files (PNG) into DIR and exit
         """;
 
     public string? scene { get; init; }
@@ -46,6 +47,9 @@ internal sealed record HostOptions
     /// <summary>The window steps exactly 1/60 s of game time a frame, unpaced, so a run repeats (<c>--fixed-step</c>).</summary>
     public bool fixedStep { get; init; }
     public bool help { get; init; }
+
+    /// <summary>The folder to write the program's icon files into, then exit (<c>--icons</c>; the packaging script uses it).</summary>
+    public string? iconsDir { get; init; }
 
     /// <summary>The backend's base address (<c>--backend</c>), an absolute http or https address.</summary>
     public string? backend { get; init; }
@@ -105,6 +109,7 @@ internal sealed record HostOptions
                 "--backend" => o with { backend = BackendAddress(flag, Value()) },
                 "--fixed-step" => o with { fixedStep = true },
                 "--help" or "-h" => o with { help = true },
+                "--icons" => o with { iconsDir = Value() },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };
         }

@@ -21,6 +21,11 @@ public static class Program
             Console.WriteLine(HostOptions.usage);
             return 0;
         }
+        if (options.iconsDir is not null)
+        {
+            foreach (var file in GameWindow.WriteIcons(options.iconsDir)) Console.WriteLine(file);
+            return 0;
+        }
         using var signals = QuitSignals.Register();
         GameSession session;
         try

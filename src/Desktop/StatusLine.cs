@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Pinworks.Desktop;
 
-/// <summary>The one JSON line printed on exit: the active scene, the frame count, then every status reporter's entries.</summary>
+/// <summary>The one JSON line printed on exit: the active scene, the frame count, every status reporter's entries, then the build's version.</summary>
 internal static class StatusLine
 {
     private static readonly JsonSerializerOptions json = new()
@@ -31,6 +31,7 @@ internal static class StatusLine
             }
         }
         if (errors.Count > 0) entries["statusErrors"] = errors;
+        entries["version"] = Application.version;
         try
         {
             return JsonSerializer.Serialize(entries, json);

@@ -49,16 +49,19 @@ public static class DesktopProgram
     /// </summary>
     public static Run StartWindow(params string[] args) => Start(["--fixed-step", .. args]);
 
-    public static Run Start(params string[] args)
+    public static Run Start(params string[] args) => StartCopy(assemblyPath, Path.GetTempPath(), args);
+
+    /// <summary>The program at <paramref name="assembly"/> (e.g. a copy installed elsewhere), started in <paramref name="workingDirectory"/>.</summary>
+    public static Run StartCopy(string assembly, string workingDirectory, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingDirectory,
         };
-        info.ArgumentList.Add(assemblyPath);
+        info.ArgumentList.Add(assembly);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -133,14 +133,14 @@ internal sealed class GameWindow : IDisposable
         mode.Store();
     }
 
-    /// <summary>Tab, Shift+Tab and the arrows move the level's keyboard focus; Enter or Space pulls or cuts what it is on.</summary>
+    /// <summary>Tab, Shift+Tab and the arrows move the keyboard focus over the board and the buttons on top; Enter or Space presses, pulls or cuts what it is on.</summary>
     private static void PlayByKeyboard(HostInput input)
     {
         int step = input.WasPressed(KeyboardKey.Tab, KeyboardKey.Right, KeyboardKey.Down) ? 1
             : input.WasPressed(HostInput.shiftTab, KeyboardKey.Left, KeyboardKey.Up) ? -1 : 0;
         bool act = input.WasPressed(KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space);
         if (step == 0 && !act) return;
-        if (KeyboardPlay.OfLevel() is not { } keys) return;
+        var keys = KeyboardFocus.OfScene();
         if (step != 0) keys.Step(step);
         if (act) keys.Activate();
     }

@@ -12,6 +12,7 @@ namespace Pinworks.Desktop;
 internal sealed class HostInput
 {
     private readonly HashSet<KeyboardKey> pressed = [];
+    private Vector2? lastMouse;
 
     /// <summary>When false (a script drives the pointer) the mouse is not read; keys still are.</summary>
     public bool readsMouse { get; init; } = true;
@@ -33,7 +34,9 @@ internal sealed class HostInput
         if (!readsMouse) return;
         var p = GameView.ToGamePixels(view, Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.FeedPress(p);
-        Input.FeedPosition(p);
+        // Only a mouse that moved is fed: a resting one must not drag a key's press off its button before the release.
+        if (p != lastMouse) Input.FeedPosition(p);
+        lastMouse = p;
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.FeedRelease(p);
     }
 

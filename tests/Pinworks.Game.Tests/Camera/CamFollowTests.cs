@@ -1,3 +1,4 @@
+using Pinworks.Engine.UI;
 using Pinworks.Game;
 
 namespace Pinworks.Game.Tests.CameraFollow;
@@ -40,6 +41,34 @@ public class CamFollowTests : GameTest
 
     private GameObject Panel(bool win) => win ? game.gPanelWin! : game.gPanelLose!;
 
+    /// <summary>Where the camera's centre heads: above the target, so the target shows below the open card.</summary>
+    private float AimY(bool win) => TargetPoint.Y + CamFollow.AimAbove(Band(win), ZoomTo(win));
+
+    /// <summary>The size the camera zooms to: the follow's own, or wider where the panel's free band needs it.</summary>
+    private float ZoomTo(bool win) => CamFollow.ZoomFor(Band(win), follow.camSize);
+
+    private static float Band(bool win) => win ? CamFollow.WinFreeBand : CamFollow.LoseFreeBand;
+
+    /// <param name="figureHeight">World units of figure above the target's origin that must show too.</param>
+    [Theory]
+    [InlineData(true, 1.8f)]
+    [InlineData(false, 1.8f)]
+    public void Once_settled_the_target_and_a_figure_on_it_stand_in_view_below_the_open_card(bool win, float figureHeight)
+    {
+        StartWithTarget();
+        End(win);
+        UntilFollowStarts();
+
+        Advance(8f);
+
+        var corners = new Vector3[4];
+        ((RectTransform)Panel(win).GetComponentsInChildren<Transform>().First(t => t.name == "Card").transform).GetWorldCorners(corners);
+        float cardBottom = corners.Min(c => c.Y);
+        float CanvasY(float worldY) => CanvasSpace.ScreenToCanvas(new Vector2(0, cam.WorldToScreenPoint(new Vector3(TargetPoint.X, worldY, 0)).Y)).Y;
+        Assert.InRange(CanvasY(TargetPoint.Y), 0f, cardBottom);
+        Assert.InRange(CanvasY(TargetPoint.Y + figureHeight), 0f, cardBottom);
+    }
+
     [Fact]
     public void During_play_the_camera_the_panels_and_the_coin_display_stay_as_the_scene_built_them()
     {
@@ -73,10 +102,11 @@ public class CamFollowTests : GameTest
 
         float t = follow.speed / 60f;
         var after = cam.transform.position;
+        float aimY = AimY(win);
         Assert.Equal(before.X + (TargetPoint.X - before.X) * t, after.X, 4);
-        Assert.Equal(before.Y + (TargetPoint.Y - before.Y) * t, after.Y, 4);
+        Assert.Equal(before.Y + (aimY - before.Y) * t, after.Y, 4);
         Assert.Equal(before.Z, after.Z);
-        Assert.Equal(size + (follow.camSize - size) * t, cam.orthographicSize, 4);
+        Assert.Equal(size + (ZoomTo(win) - size) * t, cam.orthographicSize, 4);
         var panelScale = Panel(win).transform.localScale;
         Assert.Equal(scale + (1 - scale) * t * 3, panelScale.X, 4);
         Assert.Equal(panelScale.X, panelScale.Y);
@@ -84,8 +114,8 @@ public class CamFollowTests : GameTest
         Advance(6f);
 
         Assert.Equal(TargetPoint.X, cam.transform.position.X, 2);
-        Assert.Equal(TargetPoint.Y, cam.transform.position.Y, 2);
-        Assert.Equal(follow.camSize, cam.orthographicSize, 2);
+        Assert.Equal(aimY, cam.transform.position.Y, 2);
+        Assert.Equal(ZoomTo(win), cam.orthographicSize, 2);
         Assert.Equal(1f, Panel(win).transform.localScale.X, 3);
         Assert.Equal(ResultPanels.OpeningScale, Panel(!win).transform.localScale.X);
     }
@@ -168,7 +198,7 @@ public class CamFollowTests : GameTest
 
         Assert.Equal(1f, game.gPanelWin!.transform.localScale.X);
         Assert.Equal(before.X + (TargetPoint.X - before.X) * cameraShare, cam.transform.position.X, 4);
-        Assert.Equal(GameScene.CameraSize + (follow.camSize - GameScene.CameraSize) * cameraShare, cam.orthographicSize, 4);
+        Assert.Equal(GameScene.CameraSize + (ZoomTo(true) - GameScene.CameraSize) * cameraShare, cam.orthographicSize, 4);
     }
 
     [Fact]

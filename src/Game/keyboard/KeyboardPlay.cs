@@ -45,6 +45,9 @@ public sealed class KeyboardPlay : MonoBehaviour
         focused = targets[next];
     }
 
+    /// <summary>Puts the focus on <paramref name="target"/> (a pin or rope segment of <see cref="Targets"/>), or takes it off with null.</summary>
+    public void FocusOn(Component? target) => focused = target;
+
     /// <summary>Pulls the focused pin or cuts the focused rope, as a finger would.</summary>
     public void Activate()
     {
@@ -95,7 +98,7 @@ public sealed class KeyboardPlay : MonoBehaviour
     }
 
     /// <summary>Pins at rest and one segment (the middle) of each rope still hanging, in reading order.</summary>
-    private static List<Component> Targets()
+    public static List<Component> Targets()
     {
         var pins = FindObjectsOfType<StickBarrier>().Where(IsTarget).Cast<Component>();
         var ropes = FindObjectsOfType<RopeNode>().Where(IsTarget).GroupBy(n => n.ropeIndex).Select(g => g.OrderBy(n => n.transform.GetSiblingIndex()).ElementAt(g.Count() / 2));
@@ -112,7 +115,8 @@ public sealed class KeyboardPlay : MonoBehaviour
     private static Bounds Bounds(Component c) =>
         c.GetComponent<Collider2D>() is { } collider ? collider.bounds : new Bounds(c.transform.position, Vector3.Zero);
 
-    private static Vector2 Centre(Component c)
+    /// <summary>The world centre of a pin's or rope segment's collider.</summary>
+    public static Vector2 Centre(Component c)
     {
         var centre = Bounds(c).center;
         return new Vector2(centre.X, centre.Y);

@@ -9,7 +9,7 @@ namespace Pinworks.Desktop;
 /// window (raylib's SetWindowIcon) and for the icon files shipped beside the program.
 /// Needs an open window (a GL context); call outside BeginDrawing.
 /// </summary>
-internal static unsafe class AppIcon
+internal static class AppIcon
 {
     /// <summary>Side lengths, pixels, of the PNG files an install carries (the usual desktop icon sizes).</summary>
     public static readonly int[] fileSizes = [16, 32, 48, 64, 128, 256, 512];
@@ -59,24 +59,6 @@ internal static unsafe class AppIcon
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageResize(ref image, size, size);
-        Unpremultiply((byte*)image.Data, image.Width * image.Height);
-        return image;
-    }
-
-    private static void Unpremultiply(byte* rgba, int pixelCount)
-    {
-        for (int i = 0; i < pixelCount; i++, rgba += 4)
-        {
-            int a = rgba[3];
-            if (a is 0 or 255) continue;
-            rgba[0] = (byte)Math.Min(255, rgba[0] * 255 / a);
-            rgba[1] = (byte)Math.Min(255, rgba[1] * 255 / a);
-            rgba[2] = (byte)Math.Min(255, rgba[2] * 255 / a);
-        }
+        return TextureReadback.ToImage(target, size);
     }
 }

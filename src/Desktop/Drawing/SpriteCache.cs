@@ -54,11 +54,7 @@ internal sealed unsafe class SpriteCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Unpremultiply((byte*)image.Data, image.Width * image.Height);
+        var image = TextureReadback.ToImage(target);
         BleedIntoTransparent((byte*)image.Data, image.Width, image.Height);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -66,18 +62,6 @@ internal sealed unsafe class SpriteCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
-    }
-
-    private static void Unpremultiply(byte* rgba, int pixelCount)
-    {
-        for (int i = 0; i < pixelCount; i++, rgba += 4)
-        {
-            int a = rgba[3];
-            if (a is 0 or 255) continue;
-            rgba[0] = (byte)Math.Min(255, rgba[0] * 255 / a);
-            rgba[1] = (byte)Math.Min(255, rgba[1] * 255 / a);
-            rgba[2] = (byte)Math.Min(255, rgba[2] * 255 / a);
-        }
     }
 
     /// <summary>

@@ -28,7 +28,8 @@ public static class MainThread
     internal static void RunPending()
     {
         ScriptException? first = null;
-        foreach (var callback in queue.TakeAll())
+        var taken = queue.TakeAll();
+        foreach (var callback in taken)
         {
             try
             {
@@ -46,6 +47,7 @@ public static class MainThread
                 }
             }
         }
+        queue.Recycle(taken);
         if (first is not null) throw first;
     }
 }
@@ -55,6 +57,9 @@ internal sealed class PostedQueue
 {
     private readonly object gate = new();
     private List<Action> pending = new();
+
+    // The list handed out by the last TakeAll, back once it ran: the frame's drain allocates nothing.
+    private List<Action>? spare = new();
 
     public int count
     {
@@ -69,14 +74,22 @@ internal sealed class PostedQueue
         lock (gate) pending.Add(callback);
     }
 
-    /// <summary>Everything added so far, in order; the queue starts empty again.</summary>
+    /// <summary>Everything added so far, in order; the queue starts empty again. Hand the list back with <see cref="Recycle"/>.</summary>
     public List<Action> TakeAll()
     {
         lock (gate)
         {
             var taken = pending;
-            pending = new List<Action>();
+            pending = spare ?? new List<Action>();
+            spare = null;
             return taken;
         }
+    }
+
+    /// <summary>Takes back a list <see cref="TakeAll"/> gave out, emptied, for the next drain.</summary>
+    public void Recycle(List<Action> taken)
+    {
+        taken.Clear();
+        lock (gate) spare = taken;
     }
 }

@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -11,8 +13,6 @@ public static class SettingsCard
     /// <summary>Height of one row, canvas units; the card must give each row this much.</summary>
     public const float RowHeight = 190;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 SwitchSize = new(250, 110);
     private static readonly Color OffGrey = new(0.7f, 0.7f, 0.76f);
 

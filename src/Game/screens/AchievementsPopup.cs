@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -13,10 +15,6 @@ public static class AchievementsPopup
     public const float RowGap = 22;
 
     private static readonly PopupLook Look = new() { CardSize = new Vector2(940, 1560), RibbonSize = new Vector2(660, 170), RibbonColor = UiArt.Purple, Title = "ACHIEVEMENTS" };
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ClaimSize = new(190, 100);
 
     /// <summary>

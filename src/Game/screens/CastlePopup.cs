@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -12,8 +14,6 @@ public static class CastlePopup
     public const string HammerRig = "hammer";
 
     private static readonly PopupLook Look = new() { CardSize = new Vector2(940, 1560), RibbonSize = new Vector2(560, 170), RibbonColor = UiArt.Orange, Title = "CASTLE" };
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Canvas units from the card's top edge to the picture's centre.</summary>
     private const float PictureTop = 220 + CastleData.PictureHeight / 2f;

@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -12,8 +14,6 @@ public static class DailyGiftPopup
     public const float TileGap = 20;
 
     private static readonly PopupLook Look = new() { CardSize = new Vector2(960, 1080), RibbonSize = new Vector2(620, 170), RibbonColor = UiArt.Red, Title = "DAILY GIFT" };
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the pop-up, hidden; <paramref name="giftHero"/> (null without a collections store) dresses the day-7 tile.</summary>
     public static DailyGiftPanel Build(int sortingOrder, HeroData.Info? giftHero)

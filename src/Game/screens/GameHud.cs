@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -7,9 +9,6 @@ namespace Pinworks.Game;
 /// </summary>
 public static class GameHud
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
 
     public static Canvas Build(GameManager game)
     {

@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -6,7 +8,6 @@ namespace Pinworks.Game;
 /// </summary>
 public static class LoadingOverlay
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A full-screen loading curtain named <paramref name="name"/> on its own canvas, shown; its animation is the caller's.</summary>
     public static GameObject Build(string name, int sortingOrder)

@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -11,8 +13,6 @@ public sealed class MenuPopup
     /// <summary>Canvas units from the card's top edge to the balance pill's centre, below the ribbon.</summary>
     public const float CoinPillTop = 150;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private MenuPopup(PopupShell shell, Text coinText) => (Shell, CoinText) = (shell, coinText);
 

@@ -14,10 +14,11 @@ public sealed partial class OneLineText : MonoBehaviour
     public float largestSize = 40f;
 
     private string? fitted;
+    private Text? label;
 
     protected override void LateUpdate()
     {
-        var label = GetComponent<Text>();
+        label ??= GetComponent<Text>();
         if (label == null || label.text == fitted) return;
         fitted = label.text;
         label.fontSize = FittingSize(label.text ?? "", largestSize, ((RectTransform)transform).rect.width, TextMetrics.current);

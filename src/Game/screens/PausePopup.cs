@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -11,7 +13,6 @@ public sealed class PausePanel : MonoBehaviour
     public const string RootName = "PausePanel";
 
     private static readonly PopupLook Look = new() { CardSize = new Vector2(820, 1000), RibbonSize = new Vector2(680, 160), RibbonColor = UiArt.Blue, Title = "PAUSED" };
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>True while a level's pause panel is shown.</summary>
     public static bool isPaused => FindObjectOfType<PausePanel>() != null;

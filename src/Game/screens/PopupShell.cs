@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -8,7 +10,6 @@ namespace Pinworks.Game;
 /// </summary>
 public sealed class PopupShell
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TitleMargin = new(40, 30);
     private static readonly Placement CloseButtonPlace = new(new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(120, 120));
 

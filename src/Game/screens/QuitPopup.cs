@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>The menu's "quit the game?" question: yes quits, no (or the close button) stays. Built the first time it opens.</summary>
@@ -6,7 +8,6 @@ public static class QuitPopup
     public const string RootName = "QuitPanel";
 
     private static readonly PopupLook Look = new() { CardSize = new Vector2(800, 620), RibbonSize = new Vector2(640, 160), RibbonColor = UiArt.Red, Title = "QUIT?" };
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static GameObject Open()
     {

@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -12,7 +14,6 @@ public static class ResultPanels
     /// <summary>Scale a panel opens at; the camera follow grows it to 1.</summary>
     public const float OpeningScale = 0.6f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     private static readonly PopupLook WinLook = new() { CardOffset = new Vector2(0, -40), CardSize = new Vector2(880, 1060), RibbonSize = new Vector2(760, 170), RibbonColor = UiArt.Green, Title = "LEVEL 1", TitleName = "levelTextGameOver" };

@@ -1,3 +1,5 @@
+using static Pinworks.Game.Anchors;
+
 namespace Pinworks.Game;
 
 /// <summary>
@@ -13,8 +15,6 @@ public static class SkinShopPopup
     public const float TileGap = 20;
 
     private static readonly PopupLook Look = new() { CardSize = new Vector2(960, 1420), RibbonSize = new Vector2(560, 170), RibbonColor = UiArt.Blue, Title = "HEROES" };
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the pop-up, hidden, with a tile for each of <paramref name="heroes"/> heroes; the tiles read the collections store at the menu's start.</summary>
     public static SkinShopManager Build(int sortingOrder, int heroes, MenuController menu)

@@ -1,0 +1,12 @@
+namespace Pinworks.Game;
+
+/// <summary>The anchor points screens place their parts by: fractions of the parent's rectangle, origin bottom left.</summary>
+public static class Anchors
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+}

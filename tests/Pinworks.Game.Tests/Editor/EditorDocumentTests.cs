@@ -96,7 +96,7 @@ public class EditorDocumentTests : EditorTest
     [Fact]
     public void A_new_entry_of_every_kind_builds_as_the_game_builds_it()
     {
-        foreach (var kind in LevelKinds.names)
+        foreach (var kind in GameKinds)
         {
             var document = EditorDocument.New();
             var result = document.Add(kind, new Vector2(0, 0));

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pinworks.LevelCheck;
+namespace Pinworks.Checking;
 
 /// <summary>
 /// Prints the checker's table: one row per level (file, name, quest, pins, simulated seconds,

@@ -1,4 +1,4 @@
-namespace Pinworks.LevelCheck;
+namespace Pinworks.Checking;
 
 /// <summary>How many orders of a level's moves win, lose or stall: the level's difficulty, for its author.</summary>
 public sealed record ExploreCounts(int moves, int orders, int wins, int losses, int stalls, float simulatedSeconds);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pinworks.LevelCheck;
+namespace Pinworks.Checking;
 
 /// <summary>How one play of a timeline went.</summary>
 /// <param name="outcome">Win or Lose by the level's state; Stall when neither came by the time limit.</param>

@@ -1,4 +1,4 @@
-namespace Pinworks.LevelCheck;
+namespace Pinworks.Checking;
 
 /// <summary>
 /// One headless play of a map: a fresh engine, the real "MainGame" scene with the map placed in

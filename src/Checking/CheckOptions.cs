@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pinworks.LevelCheck;
+namespace Pinworks.Checking;
 
 /// <summary>The checker's command line: <c>[--explore] [--seed N] [--limit SECONDS] [map files...]</c>.</summary>
 public sealed record CheckOptions(IReadOnlyList<string> files, bool explore, int seed, float limit)

@@ -2,7 +2,11 @@ namespace Pinworks.Game;
 
 public partial class GameManager
 {
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        wokeAt = Time.time;
+    }
 
     protected override void Start()
     {

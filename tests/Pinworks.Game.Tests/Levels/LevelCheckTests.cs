@@ -95,7 +95,7 @@ public class LevelCheckTests : GameTest
         var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Matches(@"^cups-\w+\.json +Cups +COLLECT +2 +[\d.]+ +\d+ +\d+x +ok +play win -> win$", lines[1]);
         Assert.Matches(@" FAIL +play win -> lose$", lines[2]);
-        Assert.Equal("    play: ended in lose instead of win", lines[3]);
+        Assert.Matches(@"^    play: ended in lose instead of win: lava fell on the hero at \d+\.\d s$", lines[3]);
         Assert.StartsWith("broken.json ", lines[4]);
         Assert.StartsWith($"    {broken}: file: cannot be read", lines[5]);
         Assert.Equal("1 passed, 2 failed", lines[^1]);
@@ -149,7 +149,11 @@ public class LevelCheckTests : GameTest
         var report = Checker(explore: true).Check(WriteMap(Timeline("win", "gems")));
 
         Assert.Equal(new[] { "gems", "lava" }, OrderExplorer.Moves(report.map!).Select(m => m.target));
-        Assert.Equal(new ExploreCounts(2, 2, 1, 1, 0, report.explore!.simulatedSeconds), report.explore);
+        var counts = report.explore!;
+        Assert.Equal((2, 2, 1, 1, 0), (counts.moves, counts.orders, counts.wins, counts.losses, counts.stalls));
+        var lost = Assert.Single(counts.reasons);
+        Assert.Equal((TimelineOutcome.Lose, "lava fell on the hero", 1), (lost.outcome, lost.what, lost.orders));
+        Assert.Equal(new[] { "lava", "gems" }, lost.firstOrder);
     }
 
     public static TheoryData<string[], string> BadCommandLines => new()

@@ -156,6 +156,35 @@ public class LevelCheckTests : GameTest
         Assert.Equal(new[] { "lava", "gems" }, lost.firstOrder);
     }
 
+    [Fact]
+    public void The_curve_counts_the_winning_orders_and_the_pulls_of_the_winning_play()
+    {
+        var options = CheckOptions.Parse(["--curve"]);
+        var file = WriteMap(Timeline("win", "gems"));
+
+        var point = CurveRun.Measure(3, file, options);
+
+        Assert.Null(point.problem);
+        Assert.Equal((3, 1, 2, 1), (point.number, point.pulls, point.explore!.orders, point.explore.wins));
+        Assert.Equal(0.5, point.winningShare);
+        Assert.InRange(point.heaviestFrameMilliseconds, 0.001, 1000);
+    }
+
+    [Fact]
+    public void The_curve_prints_a_row_per_level_and_fails_only_for_a_map_that_does_not_load()
+    {
+        var text = new StringWriter();
+        var broken = Path.Combine(dataFolder, "broken.json");
+
+        int exit = CurveRun.Run(CheckOptions.Parse(["--curve"]), [WriteMap(Timeline("win", "gems")), broken], text);
+
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(1, exit);
+        Assert.Matches(@"^ +1  cups-\w+\.json +1 +2 +1 +50% +\d+\.\d( !)? +\d+x$", lines[1]);
+        Assert.Matches(@"^ +2  broken\.json( +-){6}$", lines[2]);
+        Assert.Matches(@"^2 levels: 0 without a winning order, [01] with a frame over 16\.7 ms, 1 not loaded$", lines[^1]);
+    }
+
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { ["--seed", "x"], "--seed: \"x\" is not a whole number" },

@@ -99,6 +99,7 @@ public partial class GameManager
         OnUpdateCoin();
         gPanelWin.SetActive(true);
         SetActive(BtnReplay, false);
+        SetActive(btnHint, false);
         SetActive(effectCamera, false);
         PlaySound(SoundManager.Instance?.acWin);
         CountAchievements();
@@ -134,6 +135,7 @@ public partial class GameManager
         gPanelLose.SetActive(true);
         SetActive(effectCamera, false);
         LoseDisplay();
+        ShowLoseReason();
         PlaySound(SoundManager.Instance?.acLose);
         MyAnalytic.EventLevelFailed(Utils.LEVEL_INDEX + 1);
         LevelEvents.ReportFail(Utils.LEVEL_INDEX, Utils.Attempts);

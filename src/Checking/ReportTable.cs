@@ -19,6 +19,9 @@ public sealed class ReportTable(TextWriter output)
     /// <summary>Set while the run explores, so that a level without counts says why.</summary>
     public bool exploring { get; init; }
 
+    /// <summary>Also say why each passing play that lost or stalled did so (<c>--why</c>), so an author sees it fails for the intended reason.</summary>
+    public bool why { get; init; }
+
     public void Header() =>
         Line(RowFormat, "file", "name", "quest", "pins", "sim s", "wall ms", "sim/s", "", "timelines: expected -> actual");
 
@@ -49,13 +52,16 @@ public sealed class ReportTable(TextWriter output)
                 t.result.exceptions > 0 ? $"; {t.result.exceptions} script exception(s)" : "",
                 t.result.problem is null ? "" : $"; {t.result.problem}");
         }
+        if (this.why)
+            foreach (var t in report.timelines.Where(t => t.passed && t.result.reason is not null))
+                Line("    {0}: {1} as expected: {2}", t.timeline.name, LevelTimelines.Spelling(t.result.outcome), t.result.reason!.text);
         if (report.explore is { } e)
         {
             Line("    explore: {0} orders of {1} moves: {2} win, {3} lose, {4} stall ({5} s simulated)",
                 e.orders, e.moves, e.wins, e.losses, e.stalls, Format(e.simulatedSeconds, "0"));
             foreach (var r in e.reasons.Take(MostCommonReasons))
                 Line("      {0} x{1}: {2} (first: {3})", LevelTimelines.Spelling(r.outcome), r.orders, r.what, string.Join(", ", r.firstOrder));
-            if (e.reasons.Count > MostCommonReasons) Line("      and {0} more", Count(e.reasons.Count - MostCommonReasons, "reason"));
+            if (e.reasons.Count > MostCommonReasons) Line("      and {0}", Count(e.reasons.Count - MostCommonReasons, "more reason"));
         }
         else if (exploring)
             Line("    explore: more than {0} moves, too many orders to try", OrderExplorer.MaxMoves);

@@ -101,6 +101,22 @@ public class LevelCheckTests : GameTest
         Assert.Equal("1 passed, 2 failed", lines[^1]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_why_a_passing_play_that_loses_says_why_too(bool why)
+    {
+        var report = Checker().Check(WriteMap(Timeline("lose", "lava")));
+        var text = new StringWriter();
+
+        new ReportTable(text) { why = why }.Row(report);
+
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.EndsWith(" ok    play lose -> lose", lines[0]);
+        Assert.Equal(why ? 2 : 1, lines.Length);
+        if (why) Assert.Matches(@"^    play: lose as expected: lava fell on the hero at \d+\.\d s$", lines[1]);
+    }
+
     [Fact]
     public void A_script_exception_fails_a_play_that_reached_its_outcome_and_is_named()
     {
@@ -205,9 +221,9 @@ public class LevelCheckTests : GameTest
     [Fact]
     public void The_command_line_names_files_and_settings_in_any_order()
     {
-        var options = CheckOptions.Parse(["a.json", "--explore", "--seed", "7", "b.json", "--limit", "12.5"]);
+        var options = CheckOptions.Parse(["a.json", "--explore", "--seed", "7", "b.json", "--limit", "12.5", "--why"]);
 
-        Assert.Equal(new CheckOptions(options.files, true, 7, 12.5f), options);
+        Assert.Equal(new CheckOptions(options.files, true, 7, 12.5f) { why = true }, options);
         Assert.Equal(new[] { "a.json", "b.json" }, options.files);
     }
 

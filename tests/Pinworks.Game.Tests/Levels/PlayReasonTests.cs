@@ -102,6 +102,22 @@ public class PlayReasonTests : GameTest
     }
 
     [Fact]
+    public void A_play_timed_out_while_gems_fall_says_they_are_still_in_the_air()
+    {
+        var map = LevelLoader.Load(WriteMap("falling", """
+            { "kind": "wall", "position": [2.0, 3.0], "size": [0.4, 2.0] },
+            { "kind": "wall", "position": [4.0, 3.0], "size": [0.4, 2.0] },
+            { "kind": "pin", "id": "gems", "_moveType": "RIGHT", "position": [3.0, 2.0], "length": 2.6 },
+            { "kind": "spawner", "_spawnType": "GEMS", "totalGems": 4, "position": [3.0, 2.8] },
+            """ + HeroBehindKey));
+
+        var result = new TimelinePlayer { limit = 0.6f }.Play(map, [new TimelineStep(0.5f, TimelineAction.Pull, "gems", "Pins/gems")]);
+
+        Assert.Equal(TimelineOutcome.Stall, result.outcome);
+        Assert.Equal("gems still in the air", result.reason!.text);
+    }
+
+    [Fact]
     public void A_won_play_has_no_reason()
     {
         var map = LevelLoader.Load(WriteMap("gems", """

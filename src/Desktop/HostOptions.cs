@@ -27,6 +27,11 @@ internal sealed record HostOptions
                               PINWORKS_BACKEND_URL variable, else offline)
           --fixed-step        in the window too, exactly 1/60 s of game time a frame, as fast as it draws
           --icons DIR         write the program's icon files (PNG) into DIR and exit
+          --check [FILE...]   run the level checker on these map files (default: the level
+                              list) without a window, print its table with why each play
+                              that does not win ends so, and exit 0 when all pass, else 1;
+                              --seed seeds its plays
+          --explore           with --check: also try every order of each level's moves
         """;
 
     public string? scene { get; init; }
@@ -50,6 +55,12 @@ internal sealed record HostOptions
 
     /// <summary>The folder to write the program's icon files into, then exit (<c>--icons</c>; the packaging script uses it).</summary>
     public string? iconsDir { get; init; }
+
+    /// <summary>The map files to check (<c>--check</c>), empty for the level list; null when the program plays.</summary>
+    public IReadOnlyList<string>? checkFiles { get; init; }
+
+    /// <summary>The check also tries every order of each level's moves (<c>--explore</c>, only with <c>--check</c>).</summary>
+    public bool explore { get; init; }
 
     /// <summary>The backend's base address (<c>--backend</c>), an absolute http or https address.</summary>
     public string? backend { get; init; }
@@ -110,15 +121,26 @@ internal sealed record HostOptions
                 "--fixed-step" => o with { fixedStep = true },
                 "--help" or "-h" => o with { help = true },
                 "--icons" => o with { iconsDir = Value() },
+                "--check" => o with { checkFiles = FileList(args, ref i) },
+                "--explore" => o with { explore = true },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };
         }
+        if (o.explore && o.checkFiles is null) throw new HostOptionsException("--explore needs --check");
         if (o.headless && o.screenshotPath is not null) throw new HostOptionsException("--screenshot needs a window; drop --headless");
         if (o.inputPath is not null && !File.Exists(o.inputPath) && !Directory.Exists(o.inputPath)) throw new HostOptionsException($"--input: no file at '{Shown(o.inputPath)}'");
         if (o.inputPath is not null) CheckFile("--input", o.inputPath, LevelBudgets.TimelineFileBytes);
         if (o.mapPath is not null) CheckFile("--map", o.mapPath, LevelBudgets.FileBytes);
         if (o.dataDir is not null) CheckDataFolder(o.dataDir);
         return o;
+    }
+
+    /// <summary>The arguments after <paramref name="i"/> up to the next option.</summary>
+    private static List<string> FileList(IReadOnlyList<string> args, ref int i)
+    {
+        var files = new List<string>();
+        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) files.Add(args[++i]);
+        return files;
     }
 
     /// <summary>A FIFO or a device would hang or fill the memory once read: refused now, before the game starts.</summary>

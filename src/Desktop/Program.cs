@@ -26,6 +26,7 @@ public static class Program
             foreach (var file in GameWindow.WriteIcons(options.iconsDir)) Console.WriteLine(file);
             return 0;
         }
+        if (options.checkFiles is not null) return LevelCheckMode.Run(options);
         using var signals = QuitSignals.Register();
         GameSession session;
         try

@@ -1,11 +1,4 @@
 global using System;
 global using System.Collections.Generic;
 global using System.IO;
-global using System.Linq;
-global using Pinworks.Engine;
 global using Pinworks.Game;
-global using Vector2 = System.Numerics.Vector2;
-global using Vector3 = System.Numerics.Vector3;
-global using Object = Pinworks.Engine.Object;
-global using Random = Pinworks.Engine.Random;
-global using Debug = Pinworks.Engine.Debug;

@@ -1,5 +1,5 @@
 using Pinworks.Game;
-using Pinworks.LevelCheck;
+using Pinworks.Checking;
 
 namespace Pinworks.Game.Tests.Reactions;
 

@@ -1,4 +1,4 @@
-namespace Pinworks.LevelCheck;
+namespace Pinworks.Checking;
 
 /// <summary>
 /// Puts the engine and the game's run-wide values back to a fresh start of the app before each

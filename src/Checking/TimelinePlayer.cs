@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pinworks.LevelCheck;
+namespace Pinworks.Checking;
 
 /// <summary>How one play of a timeline went.</summary>
 /// <param name="outcome">Win or Lose by the level's state; Stall when neither came by the time limit.</param>
@@ -9,14 +9,21 @@ namespace Pinworks.LevelCheck;
 /// <param name="exceptions">Script exceptions the engine caught.</param>
 /// <param name="problem">Why the play went wrong (a step that could not be played, the first exception), or null.</param>
 /// <param name="bodies">Every body's final pose.</param>
+/// <param name="reason">Why the play lost or stalled, taken when it was decided or timed out; null for a win.</param>
+/// <param name="frameMilliseconds">How long each frame after the first took, wall clock, in order; empty when the play broke off.</param>
 public sealed record RunResult(
     TimelineOutcome outcome,
     float simulatedSeconds,
     double wallMilliseconds,
     int exceptions,
     string? problem,
-    IReadOnlyList<BodyPose> bodies)
+    IReadOnlyList<BodyPose> bodies,
+    PlayReason? reason = null,
+    IReadOnlyList<double>? frameMilliseconds = null)
 {
+    /// <summary>The longest frame after the first, wall clock; 0 without frames.</summary>
+    public double heaviestFrameMilliseconds => frameMilliseconds is { Count: > 0 } times ? times.Max() : 0;
+
     /// <summary>Simulated seconds per wall-clock second.</summary>
     public double speed => wallMilliseconds <= 0 ? double.PositiveInfinity : simulatedSeconds / (wallMilliseconds / 1000.0);
 }
@@ -61,10 +68,11 @@ public sealed class TimelinePlayer
             float end = (steps.Count > 0 ? steps[^1].at : 0f) + limit;
             board.RunUntil(end);
             var outcome = Outcome(board.state);
+            var reason = PlayReason.Of(board);
             if (board.decided) board.RunUntil(board.time + AfterDecision, stopWhenDecided: false);
             clock.Stop();
             if (board.exceptions > 0) problem ??= errors.message;
-            return new RunResult(outcome, board.time, clock.Elapsed.TotalMilliseconds, board.exceptions, problem, board.Bodies());
+            return new RunResult(outcome, board.time, clock.Elapsed.TotalMilliseconds, board.exceptions, problem, board.Bodies(), reason, board.frameTimes);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -1,4 +1,6 @@
-namespace Pinworks.LevelCheck;
+using System.Diagnostics;
+
+namespace Pinworks.Checking;
 
 /// <summary>
 /// One headless play of a map: a fresh engine, the real "MainGame" scene with the map placed in
@@ -20,6 +22,7 @@ public sealed class BoardSession
 
     private readonly Transform mapRoot;
     private int frames;
+    private readonly List<double> frameMilliseconds = [];
     private int exceptionsAtStart;
 
     /// <summary>The player's finger: world points through the main camera, each step one of this session's frames.</summary>
@@ -33,6 +36,15 @@ public sealed class BoardSession
 
     /// <summary>Simulated seconds since the scene was built.</summary>
     public float time => frames * FrameSeconds;
+
+    /// <summary>The placed map's root.</summary>
+    public Transform root => mapRoot;
+
+    /// <summary>How long each frame after the first (which builds the scene) took, wall-clock milliseconds, in order.</summary>
+    public IReadOnlyList<double> frameTimes => frameMilliseconds;
+
+    /// <summary>The longest of <see cref="frameTimes"/>; 0 before the second frame.</summary>
+    public double heaviestFrameMilliseconds => frameMilliseconds.Count == 0 ? 0 : frameMilliseconds.Max();
 
     /// <summary>Script exceptions the engine caught during this session.</summary>
     public int exceptions => EngineLoop.scriptExceptionCount - exceptionsAtStart;
@@ -62,7 +74,9 @@ public sealed class BoardSession
 
     public void Frame()
     {
+        long start = Stopwatch.GetTimestamp();
         EngineLoop.Frame(FrameSeconds);
+        if (frames > 0) frameMilliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         frames++;
     }
 

@@ -1,4 +1,4 @@
-namespace Pinworks.LevelCheck;
+namespace Pinworks.Checking;
 
 /// <summary>One timeline's play: what it had to reach and what it did.</summary>
 public sealed record TimelineCheck(LevelTimeline timeline, RunResult result)

@@ -9,6 +9,7 @@ using Pinworks.Desktop;
 using Pinworks.Engine;
 using Pinworks.Game;
 using Raylib_cs;
+using Random = Pinworks.Engine.Random;
 using Transform = Pinworks.Engine.Transform;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
@@ -18,10 +19,11 @@ namespace Pinworks.Bench;
 /// <summary>
 /// Plays a level file's first winning timeline in the desktop window without a frame cap, the
 /// game and the drawing in this process as the desktop program runs them, at a fixed 1/60 s of
-/// game time a frame (so the play is the checker's). The level loads from an empty scene inside
-/// a frame, as it does from the menu; its frames run from that load until 2.5 s after the level
-/// is decided, so the win panel's opening and animation are in. Before it, the same loop runs
-/// an empty scene (a camera and nothing else) for comparison. Prints one JSON line for each:
+/// game time a frame. First the same loop runs an empty scene (a camera and nothing else), for
+/// comparison and so that the drawing code is warm as it is after the menu. Then a fresh run
+/// (the level checker's seed and clock, so the play is the one it recorded) builds the game
+/// scene with the map, the build counted in the level's first frame, and plays until 2.5 s
+/// after the level is decided, so the win panel's opening and animation are in. Prints one JSON line for each:
 /// frame, update and draw times (median, p99, max in milliseconds), frames over 16.7 ms, the
 /// first frame and the panel's frame, managed bytes allocated per frame (the physics library's
 /// share apart) and the collections of each generation during the run. Needs a display.
@@ -35,6 +37,7 @@ public static class PlayBench
     private const float afterDecision = 2.5f;
     private const float timeLimit = 60f;
     private const double frameBudgetMs = 1000.0 / 60.0;
+    private const int levelCheckSeed = 1;
 
     public static int Run(string[] args)
     {
@@ -80,13 +83,19 @@ public static class PlayBench
             });
             Console.WriteLine(Report("idle", null, idle, null, null));
 
+            // A fresh run on the warm window, as the level checker starts each play: its clock at
+            // zero and its seed, so the play is the one it recorded.
+            EngineLoop.ResetRun();
+            GameRun.Reset();
+            GameSetup.RegisterScenes();
+            Random.InitState(levelCheckSeed);
             GameScene.UseTestMap(template);
             int? panelFrame = null;
             TimelineOutcome outcome = TimelineOutcome.Stall;
             var level = meter.Measure(() =>
             {
-                SceneManager.LoadScene(GameScene.Name);
-                meter.Frame();
+                // The game scene's build counts in the level's first frame, as a load at a frame's end would.
+                meter.Frame(() => SceneManager.StartWith(GameScene.Name));
                 var player = new WinPlayer(meter, template.name);
                 outcome = player.Play(win.steps);
                 panelFrame = player.panelFrame;
@@ -186,18 +195,21 @@ public static class PlayBench
             return new Measured(frames, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
         }
 
-        public void Frame()
+        /// <summary>Runs, times and (inside <see cref="Measure"/>) records one frame; <paramref name="before"/> runs first and counts in its update.</summary>
+        public void Frame(Action? before = null)
         {
             FitScreen();
             var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            long library = Physics2D.libraryAllocatedBytes;
             long start = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
+            before?.Invoke();
+            // Read after the work before the frame: a new run has a new physics world.
+            long library = Physics2D.libraryAllocatedBytes;
             EngineLoop.Frame(frameSeconds);
             AudioListener.backend.Update();
             double update = clock.Elapsed.TotalMilliseconds;
             long updated = GC.GetAllocatedBytesForCurrentThread();
-            // The physics world is the run's; a scene load keeps it, so the difference is this frame's.
+            // The physics world is the run's and a scene load keeps it, so the difference is this frame's.
             long libraryBytes = Physics2D.libraryAllocatedBytes - library;
             clock.Restart();
             window.DrawFrame(view);
@@ -229,6 +241,7 @@ public static class PlayBench
         /// <summary>The index, among the measured frames, of the frame in which the win panel opened; null while it has not.</summary>
         public int? panelFrame { get; private set; }
 
+        /// <summary>Game time since the run began, which is when the level's scene was built: the clock the steps' times count on.</summary>
         private static float time => Time.time;
 
         private static GameManager.GAMESTATE state => GameManager.Instance?.gameState ?? GameManager.GAMESTATE.BEGIN;
@@ -238,14 +251,13 @@ public static class PlayBench
         public TimelineOutcome Play(IReadOnlyList<TimelineStep> steps)
         {
             var root = MapLevelManager.Instance?.transform ?? throw new InvalidOperationException($"the game scene placed no map for '{mapName}'");
-            float start = time;
             foreach (var step in steps)
             {
-                RunUntil(start + step.at);
+                RunUntil(step.at);
                 if (decided) break;
                 Act(root, step);
             }
-            RunUntil(start + (steps.Count > 0 ? steps[^1].at : 0f) + timeLimit);
+            RunUntil((steps.Count > 0 ? steps[^1].at : 0f) + timeLimit);
             var outcome = state switch
             {
                 GameManager.GAMESTATE.WIN => TimelineOutcome.Win,

@@ -25,7 +25,7 @@ namespace Pinworks.Bench;
 /// scene with the map, the build counted in the level's first frame, and plays until 2.5 s
 /// after the level is decided, so the win panel's opening and animation are in. Prints one JSON line for each:
 /// frame, update and draw times (median, p99, max in milliseconds), frames over 16.7 ms, the
-/// first frame and the panel's frame, managed bytes allocated per frame (the physics library's
+/// first two frames and the panel's frame split, the frames a gen-2 collection ran in, managed bytes allocated per frame (the physics library's
 /// share apart) and the collections of each generation during the run. Needs a display.
 /// </summary>
 public static class PlayBench
@@ -136,8 +136,14 @@ public static class PlayBench
         Times(text, "updateMs", f.Select(x => x.updateMs));
         Times(text, "drawMs", f.Select(x => x.drawMs));
         text.Append(CultureInfo.InvariantCulture, $",\"framesOver16.7ms\":{f.Count(x => x.updateMs + x.drawMs > frameBudgetMs)}");
-        if (firstFrame is { } first && first < f.Count) text.Append(CultureInfo.InvariantCulture, $",\"firstFrameMs\":{Ms(f[first].updateMs + f[first].drawMs)},\"secondFrameMs\":{Ms(f[first + 1].updateMs + f[first + 1].drawMs)}");
-        if (panelFrame is { } panel) text.Append(CultureInfo.InvariantCulture, $",\"panelFrameMs\":{Ms(f[panel].updateMs + f[panel].drawMs)}");
+        if (firstFrame is { } first && first + 1 < f.Count)
+        {
+            Split(text, "firstFrame", f[first]);
+            Split(text, "secondFrame", f[first + 1]);
+        }
+        if (panelFrame is { } panel) Split(text, "panelFrame", f[panel]);
+        var collected = Enumerable.Range(0, f.Count).Where(i => f[i].collectedGen2).ToArray();
+        text.Append(CultureInfo.InvariantCulture, $",\"gen2InFrames\":[{string.Join(",", collected)}]");
         // Steady play: past the level's first frames, where the board is built and its sprites drawn once.
         var steady = f.Skip(Math.Min(f.Count - 1, 10)).ToList();
         Bytes(text, "bytesPerFrame", steady.Select(x => x.updateBytes + x.drawBytes));
@@ -147,6 +153,9 @@ public static class PlayBench
         text.Append(CultureInfo.InvariantCulture, $",\"gc\":{{\"gen0\":{m.gen0},\"gen1\":{m.gen1},\"gen2\":{m.gen2}}}}}");
         return text.ToString();
     }
+
+    private static void Split(StringBuilder text, string name, FrameSample frame) =>
+        text.Append(CultureInfo.InvariantCulture, $",\"{name}\":{{\"ms\":{Ms(frame.updateMs + frame.drawMs)},\"updateMs\":{Ms(frame.updateMs)},\"drawMs\":{Ms(frame.drawMs)}}}");
 
     private static void Times(StringBuilder text, string name, IEnumerable<double> values)
     {
@@ -166,7 +175,7 @@ public static class PlayBench
     private static string Ms(double ms) => ms.ToString("0.00", CultureInfo.InvariantCulture);
 
     /// <summary>One frame's wall times (milliseconds) and managed bytes allocated on the main thread, the physics library's share of the update apart.</summary>
-    private readonly record struct FrameSample(double updateMs, double drawMs, long updateBytes, long libraryBytes, long drawBytes);
+    private readonly record struct FrameSample(double updateMs, double drawMs, long updateBytes, long libraryBytes, long drawBytes, bool collectedGen2);
 
     private sealed record Measured(List<FrameSample> frames, int gen0, int gen1, int gen2);
 
@@ -200,6 +209,7 @@ public static class PlayBench
         {
             FitScreen();
             var view = GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            int gen2 = GC.CollectionCount(2);
             long start = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             before?.Invoke();
@@ -216,7 +226,7 @@ public static class PlayBench
             Raylib.EndDrawing();
             double draw = clock.Elapsed.TotalMilliseconds;
             long drawn = GC.GetAllocatedBytesForCurrentThread();
-            samples?.Add(new FrameSample(update, draw, updated - start, libraryBytes, drawn - updated));
+            samples?.Add(new FrameSample(update, draw, updated - start, libraryBytes, drawn - updated, GC.CollectionCount(2) != gen2));
         }
     }
 

@@ -40,6 +40,8 @@ internal sealed class GameSession
     {
         var script = options.inputPath is null ? null : ScriptedInput.Load(options.inputPath);
         Application.isDevelopmentBuild = options.dev;
+        // The frame never waits for the disk; quitting waits for the last write.
+        PlayerPrefs.writeInBackground = true;
         if (options.dataDir is not null) DataFolder.Override(options.dataDir);
         else if (options.mapPath is not null) DataFolder.Override(ThrowawayDataFolder());
         Debug.AddSink(LogSinkFor(options));

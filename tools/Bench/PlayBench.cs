@@ -19,8 +19,10 @@ namespace Pinworks.Bench;
 /// <summary>
 /// Plays a level file's first winning timeline in the desktop window without a frame cap, the
 /// game and the drawing in this process as the desktop program runs them, at a fixed 1/60 s of
-/// game time a frame. First the same loop runs an empty scene (a camera and nothing else), for
-/// comparison and so that the drawing code is warm as it is after the menu. Then a fresh run
+/// game time a frame. The code warm-up the desktop program starts (<see cref="CodeWarmUp"/>) runs
+/// meanwhile. First the same loop runs an empty scene (a camera and nothing else), for
+/// comparison and so that the drawing code is warm as it is after the menu; the warm-up is
+/// waited for, as the menu's seconds would. Then a fresh run
 /// (the level checker's seed and clock, so the play is the one it recorded) builds the game
 /// scene with the map, the build counted in the level's first frame, and plays until 2.5 s
 /// after the level is decided, so the win panel's opening and animation are in. Prints one JSON line for each:
@@ -69,6 +71,8 @@ public static class PlayBench
         DataFolder.Override(data);
         try
         {
+            // As the desktop program does at its start; a player spends longer in the menu than it takes.
+            var warmUp = CodeWarmUp.Start(typeof(GameSetup).Assembly, typeof(GameWindow).Assembly);
             using var window = GameWindow.Open(verbose: false, capFrameRate: false, withAudio: false);
             var meter = new FrameMeter(window);
             meter.FitScreen();
@@ -82,6 +86,7 @@ public static class PlayBench
                 for (int i = 0; i < idleFrames; i++) meter.Frame();
             });
             Console.WriteLine(Report("idle", null, idle, null, null));
+            warmUp.Wait();
 
             // A fresh run on the warm window, as the level checker starts each play: its clock at
             // zero and its seed, so the play is the one it recorded.

@@ -72,7 +72,7 @@ public static class PlayBench
         try
         {
             // As the desktop program does at its start; a player spends longer in the menu than it takes.
-            var warmUp = CodeWarmUp.Start(typeof(GameSetup).Assembly, typeof(GameWindow).Assembly);
+            var warmUp = CodeWarmUp.Start([typeof(GameSetup).Assembly, typeof(GameWindow).Assembly], TelemetryJson.Prepare);
             using var window = GameWindow.Open(verbose: false, capFrameRate: false, withAudio: false);
             var meter = new FrameMeter(window);
             meter.FitScreen();

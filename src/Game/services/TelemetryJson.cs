@@ -10,12 +10,23 @@ namespace Pinworks.Game;
 internal sealed partial class TelemetryJsonContext : JsonSerializerContext;
 
 /// <summary>A telemetry payload's JSON, members as the record names them.</summary>
-internal static class TelemetryJson
+public static class TelemetryJson
 {
     /// <summary>The generated metadata of <paramref name="payload"/>'s type; throws <see cref="ArgumentException"/> for a type not listed in the context.</summary>
     public static JsonTypeInfo InfoOf(object payload) =>
         TelemetryJsonContext.Default.GetTypeInfo(payload.GetType())
         ?? throw new ArgumentException($"{payload.GetType().Name} is not a telemetry payload: list it in {nameof(TelemetryJsonContext)}", nameof(payload));
+
+    /// <summary>
+    /// Builds the payloads' and the protocol's serializer metadata, so the first event (a level's
+    /// end, in a map played on its own) finds it ready. Safe on any thread; the host runs it in its warm-up.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var type in (Type[])[typeof(LevelProgressPayload), typeof(LevelEndPayload)]) TelemetryJsonContext.Default.GetTypeInfo(type);
+        foreach (var type in (Type[])[typeof(Pinworks.Protocol.TelemetryEvent), typeof(Pinworks.Protocol.WriteEventsRequest), typeof(Pinworks.Protocol.WriteEventsResponse)])
+            Pinworks.Protocol.ProtocolJson.Options.GetTypeInfo(type);
+    }
 
     public static string Serialize(object payload) => JsonSerializer.Serialize(payload, InfoOf(payload));
 

@@ -40,6 +40,10 @@ internal sealed class GameSession
     {
         var script = options.inputPath is null ? null : ScriptedInput.Load(options.inputPath);
         Application.isDevelopmentBuild = options.dev;
+        // The frame never waits for the disk; quitting waits for the last write.
+        PlayerPrefs.writeInBackground = true;
+        // Compiled while the menu shows, the level's first frames need not stop to compile.
+        CodeWarmUp.Start([typeof(Pinworks.Game.GameSetup).Assembly, typeof(GameSession).Assembly], Pinworks.Game.TelemetryJson.Prepare);
         if (options.dataDir is not null) DataFolder.Override(options.dataDir);
         else if (options.mapPath is not null) DataFolder.Override(ThrowawayDataFolder());
         Debug.AddSink(LogSinkFor(options));

@@ -1,8 +1,13 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Pinworks.Protocol;
 
-/// <summary>The serializer settings both ends use: member names as written, nothing read loosely.</summary>
+/// <summary>
+/// The serializer settings both ends use: member names as written, nothing read loosely. The
+/// messages' metadata is generated (<see cref="ProtocolJsonContext"/>); any other type falls back
+/// to reflection.
+/// </summary>
 public static class ProtocolJson
 {
     public static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
@@ -10,5 +15,6 @@ public static class ProtocolJson
         PropertyNamingPolicy = null,
         PropertyNameCaseInsensitive = false,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ProtocolJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 }

@@ -12,14 +12,16 @@ namespace Pinworks.Engine;
 public sealed class AnimationState
 {
     private const int maxTracks = 32;
+    private const int initialCallbacks = 8;
 
     private readonly List<TrackEntry?> tracks = new();
-    private readonly List<int> passed = new();
+    // Sized for a frame's usual callbacks up front, so the first loop's end allocates nothing in play.
+    private readonly List<int> passed = new(initialCallbacks);
     private readonly HashSet<int> slotsBackToSetup = new();
     private readonly PoseSnapshot basePose = new();
     private readonly PoseSnapshot fromPose = new();
-    private List<(TrackEntry entry, Event? e)> pending = new();
-    private List<(TrackEntry entry, Event? e)> dispatching = new();
+    private List<(TrackEntry entry, Event? e)> pending = new(initialCallbacks);
+    private List<(TrackEntry entry, Event? e)> dispatching = new(initialCallbacks);
     private float timeScale = 1f;
     private float defaultMix;
 

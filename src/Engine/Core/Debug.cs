@@ -46,25 +46,31 @@ public static class Debug
     }
 }
 
-/// <summary>The sinks log lines go to, safe to change and read from any thread.</summary>
+/// <summary>
+/// The sinks log lines go to, safe to change and read from any thread. A change replaces the
+/// array, so a line reads the sinks without a lock or a copy.
+/// </summary>
 internal sealed class LogSinks
 {
-    private readonly List<ILogSink> sinks = new();
+    private readonly object gate = new();
+    private volatile ILogSink[] sinks = [];
 
     public void Add(ILogSink sink)
     {
-        lock (sinks) sinks.Add(sink);
+        lock (gate) sinks = [.. sinks, sink];
     }
 
     public void Remove(ILogSink sink)
     {
-        lock (sinks) sinks.Remove(sink);
+        lock (gate)
+        {
+            int at = Array.IndexOf(sinks, sink);
+            if (at >= 0) sinks = [.. sinks[..at], .. sinks[(at + 1)..]];
+        }
     }
 
-    public ILogSink[] Snapshot()
-    {
-        lock (sinks) return sinks.ToArray();
-    }
+    /// <summary>The sinks now; never changed afterwards, so the caller may iterate it while others add or remove.</summary>
+    public ILogSink[] Snapshot() => sinks;
 }
 
 public sealed class ConsoleLogSink : ILogSink

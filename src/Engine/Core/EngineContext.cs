@@ -87,6 +87,9 @@ internal sealed class EngineHost
     public bool rethrowScriptExceptions;
 
     public bool supportsVibration;
+
+    /// <summary>See <see cref="PlayerPrefs.writeInBackground"/>.</summary>
+    public bool writePrefsInBackground;
 }
 
 /// <summary>Flags and counters of one run, at a fresh process's values.</summary>

@@ -100,6 +100,8 @@ public static class EngineLoop
     public static void Reset()
     {
         SceneManager.DestroyAll();
+        // Pending changes are dropped, as a kill would drop them; a write under way still lands.
+        PlayerPrefs.FinishBackgroundWrites();
         EngineContext.Replace(new EngineContext(new EngineHost()));
     }
 
@@ -112,6 +114,7 @@ public static class EngineLoop
     public static void ResetRun()
     {
         SceneManager.DestroyAll();
+        PlayerPrefs.FinishBackgroundWrites();
         EngineContext.Replace(new EngineContext(EngineContext.current.host));
     }
 

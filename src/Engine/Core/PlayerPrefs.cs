@@ -5,8 +5,9 @@ namespace Pinworks.Engine;
 /// <summary>
 /// The preference store: integers, floats and strings by key, kept in
 /// <see cref="fileName"/> in the <see cref="DataFolder"/>. It loads on first use (and again
-/// when the data folder changes). Changes made during a frame reach the disk at the end of
-/// that frame, written atomically with the previous file kept as <see cref="backupName"/>.
+/// when the data folder changes). Changes made during a frame are written at the end of that
+/// frame (by a worker thread with <see cref="writeInBackground"/>), atomically, with the
+/// previous file kept as <see cref="backupName"/>.
 /// Whatever stands in the file's place, no call here fails because of the disk: what cannot be
 /// read is set aside with a log line, and the backup fills in what the file lost. Only one
 /// instance of the game writes a data folder (<see cref="isReadOnly"/>). Main thread only.
@@ -77,10 +78,45 @@ public static class PlayerPrefs
     /// <summary>True while the last write failed (a folder that cannot be written, a store over its size): changes live in memory only.</summary>
     public static bool isSaveFailing => state.lastSaveFailed;
 
-    /// <summary>Writes pending changes now. The frame loop does this at each frame's end, and on quit.</summary>
+    /// <summary>
+    /// Where the frame's writes happen. False (a fresh host's value, what tests step on): at the
+    /// end of the frame, on the main thread. True (the desktop program): on a worker thread,
+    /// coalesced, so the frame never waits for the disk; <see cref="Save"/>, quitting and
+    /// reloading still wait for them. Host wiring: <see cref="EngineLoop.ResetRun"/> keeps it.
+    /// </summary>
+    public static bool writeInBackground
+    {
+        get => EngineContext.current.host.writePrefsInBackground;
+        set => EngineContext.current.host.writePrefsInBackground = value;
+    }
+
+    /// <summary>Writes pending changes now, on this thread, after any background write; returns once they are on the disk or failed. The frame loop calls it on quit.</summary>
     public static void Save()
     {
         var s = state;
+        FinishBackgroundWrites(s);
+        Write(s, inBackground: false);
+    }
+
+    /// <summary>End of every frame (called by <see cref="EngineLoop"/>): writes when something changed, else nothing.</summary>
+    internal static void FlushFrame()
+    {
+        var s = state;
+        HearFromWriter(s);
+        if (s.dirty && !s.lastSaveFailed) Write(s, writeInBackground);
+    }
+
+    /// <summary>Blocks until the background writes handed over so far are on the disk (or failed, which is then logged and noted).</summary>
+    internal static void FinishBackgroundWrites() => FinishBackgroundWrites(state);
+
+    private static void FinishBackgroundWrites(PreferenceState s)
+    {
+        s.writer.WaitIdle();
+        HearFromWriter(s);
+    }
+
+    private static void Write(PreferenceState s, bool inBackground)
+    {
         if (!s.dirty || s.readOnlyReason is not null || s.data is not { } data || s.loadedFolder is not { } loadedFolder) return;
         s.dirty = false;
         var path = Path.Combine(loadedFolder, fileName);
@@ -93,30 +129,47 @@ public static class PlayerPrefs
             Debug.LogError($"The preferences take {bytes.Length} bytes, over the limit of {maxFileBytes}: '{path}' keeps its last state.");
             return;
         }
+        var write = new PrefsWrite(path, bytes, Path.Combine(loadedFolder, backupName), ++s.writesHandedOver);
+        if (inBackground)
+        {
+            s.writer.Submit(write);
+            return;
+        }
         try
         {
-            AtomicFile.Write(path, bytes, Path.Combine(loadedFolder, backupName));
+            AtomicFile.Write(write.path, write.content, write.backupPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The values stay in memory; the next change or Save tries again, not every frame.
-            s.dirty = true;
-            s.lastSaveFailed = true;
-            Debug.LogError($"Could not write the preferences to '{path}': {e.Message}");
+            Failed(s, new PrefsWriteFailure(write, e.Message));
         }
     }
 
-    /// <summary>End of every frame (called by <see cref="EngineLoop"/>): writes when something changed, else nothing.</summary>
-    internal static void FlushFrame()
+    /// <summary>Takes the background writer's failures: each is logged; the newest write's, with no change since, leaves the store waiting for the next change.</summary>
+    private static void HearFromWriter(PreferenceState s)
     {
-        var s = state;
-        if (s.dirty && !s.lastSaveFailed) Save();
+        foreach (var failure in s.writer.TakeFailures()) Failed(s, failure);
+    }
+
+    private static void Failed(PreferenceState s, PrefsWriteFailure failure)
+    {
+        // The values stay in memory; the next change or Save tries again, not every frame.
+        // A later write, handed over or due, already carries them.
+        if (failure.write.sequence == s.writesHandedOver && !s.dirty)
+        {
+            s.dirty = true;
+            s.lastSaveFailed = true;
+        }
+        Debug.LogError($"Could not write the preferences to '{failure.write.path}': {failure.reason}");
     }
 
     /// <summary>Forgets the loaded store without writing, as a restart of the process would.</summary>
     internal static void Unload()
     {
         var s = state;
+        // A write still under way would land under the next load's feet.
+        s.writer.WaitIdle();
+        s.writer.TakeFailures();
         s.data = null;
         s.loadedFolder = null;
         s.dirty = false;
@@ -171,7 +224,7 @@ public static class PlayerPrefs
 /// <summary>
 /// The store of one run: not loaded (null) until first use, then its content, its folder,
 /// whether it awaits a write, and why it never writes (another instance owns the folder; null
-/// when it writes).
+/// when it writes); the writer of its background writes and how many writes it has started.
 /// </summary>
 internal sealed class PreferenceState
 {
@@ -180,4 +233,6 @@ internal sealed class PreferenceState
     public bool dirty;
     public bool lastSaveFailed;
     public string? readOnlyReason;
+    public readonly PrefsWriter writer = new();
+    public long writesHandedOver;
 }

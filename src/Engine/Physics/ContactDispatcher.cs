@@ -19,6 +19,7 @@ internal sealed class ContactDispatcher
 {
     private readonly List<MonoBehaviour> targets = new();
     private readonly HashSet<long> announced = new();
+    private Collision2D? reused;
 
     public void Dispatch(ContactRecorder recorder)
     {
@@ -89,12 +90,17 @@ internal sealed class ContactDispatcher
             if (c is MonoBehaviour { live: true } mb && ContactReceivers.Handles(mb, kind)) targets.Add(mb);
     }
 
-    private static Collision2D SeenFrom(Collider2D self, Collider2D other, in ContactEvent e, bool selfIsA)
+    /// <summary>The contact as <paramref name="self"/>'s scripts see it, in the one instance every callback of this dispatcher gets.</summary>
+    private Collision2D SeenFrom(Collider2D self, Collider2D other, in ContactEvent e, bool selfIsA)
     {
         // The recorded normal points from a to b; the receiver's points from the other collider to itself.
         var normal = selfIsA ? -e.normal : e.normal;
         var relative = selfIsA ? e.relativeVelocity : -e.relativeVelocity;
-        return new Collision2D(other, self, relative, e.pointCount, new ContactPoint2D(e.point0, normal), new ContactPoint2D(e.point1, normal));
+        var first = new ContactPoint2D(e.point0, normal);
+        var second = new ContactPoint2D(e.point1, normal);
+        if (reused is null) reused = new Collision2D(other, self, relative, e.pointCount, first, second);
+        else reused.Fill(other, self, relative, e.pointCount, first, second);
+        return reused;
     }
 
     private static string CallbackName(ContactEventKind kind) => kind switch

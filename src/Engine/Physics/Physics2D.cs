@@ -31,6 +31,13 @@ public static partial class Physics2D
     /// <summary>Sets the layers that <paramref name="layer"/> collides with; the matrix stays symmetric.</summary>
     public static void SetLayerCollisionMask(int layer, int layerMask) => world.matrix.SetMask(layer, layerMask);
 
+    /// <summary>
+    /// Managed bytes the physics library allocated on this thread inside its steps since the
+    /// world was made (the run's start): what a frame allocates beyond this is the engine's and
+    /// the game's own. Benchmarks and allocation tests read it.
+    /// </summary>
+    public static long libraryAllocatedBytes => world.libraryAllocatedBytes;
+
     /// <summary>Steps the world by <paramref name="dt"/> seconds and dispatches the contacts gathered.</summary>
     internal static void Simulate(float dt) => world.Step(dt);
 }

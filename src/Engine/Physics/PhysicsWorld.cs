@@ -38,6 +38,9 @@ internal sealed class PhysicsWorld
     public readonly ContactRecorder contacts = new();
     public readonly KinematicTriggerScan sensors;
 
+    /// <summary>Managed bytes the library's own steps allocated in this world so far (its contact callbacks included).</summary>
+    public long libraryAllocatedBytes { get; private set; }
+
     public PhysicsWorld()
     {
         Settings.ContinuousPhysics = true;
@@ -93,7 +96,9 @@ internal sealed class PhysicsWorld
         var g = gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt, g);
         SeparateCoincidentBodies();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt);
+        libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         sensors.Scan(bodies);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         WriteBackPoses();

@@ -12,6 +12,8 @@ internal sealed class Visibility
     // The pass walks a copy: callbacks may start or stop renderers, which reorders the set.
     private Renderer[] snapshot = new Renderer[256];
 
+    private readonly List<MonoBehaviour> notified = new();
+
     internal void Update(List<Renderer> renderers, IReadOnlyList<Camera> cameras)
     {
         int n = renderers.Count;
@@ -37,12 +39,31 @@ internal sealed class Visibility
         return false;
     }
 
-    private static void Notify(GameObject go, bool visible)
+    /// <summary>Calls the change on the object's live scripts, walking a copy: a callback may add or destroy components.</summary>
+    private void Notify(GameObject go, bool visible)
     {
-        foreach (var mb in go.GetComponents<MonoBehaviour>())
+        var scripts = notified;
+        foreach (var c in go.components)
+            if (c is MonoBehaviour mb && !mb.isDestroyed) scripts.Add(mb);
+        try
         {
-            if (visible) mb.Guard(mb.OnBecameVisible, nameof(MonoBehaviour.OnBecameVisible));
-            else mb.Guard(mb.OnBecameInvisible, nameof(MonoBehaviour.OnBecameInvisible));
+            for (int i = 0; i < scripts.Count; i++)
+            {
+                var mb = scripts[i];
+                try
+                {
+                    if (visible) mb.OnBecameVisible();
+                    else mb.OnBecameInvisible();
+                }
+                catch (Exception e)
+                {
+                    EngineLoop.ReportScriptException(mb, visible ? nameof(MonoBehaviour.OnBecameVisible) : nameof(MonoBehaviour.OnBecameInvisible), e);
+                }
+            }
+        }
+        finally
+        {
+            scripts.Clear();
         }
     }
 }

@@ -34,6 +34,9 @@ public sealed class RunInstances
     /// <summary>The collections store, created with the first menu scene; it survives scene loads.</summary>
     public DataController? dataController;
 
+    /// <summary>The pause panel while it is shown (enabled and active); null otherwise.</summary>
+    public PausePanel? pausePanel;
+
     /// <summary>The banner for what the player must be told (progress not saved, no level to play), created with the first menu scene; it survives scene loads.</summary>
     public NoticeBanner? noticeBanner;
 }

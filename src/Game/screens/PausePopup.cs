@@ -14,8 +14,16 @@ public sealed class PausePanel : MonoBehaviour
 
     private static readonly PopupLook Look = new() { CardSize = new Vector2(820, 1000), RibbonSize = new Vector2(680, 160), RibbonColor = UiArt.Blue, Title = "PAUSED" };
 
-    /// <summary>True while a level's pause panel is shown.</summary>
-    public static bool isPaused => FindObjectOfType<PausePanel>() != null;
+    /// <summary>True while a level's pause panel is shown. Read every frame (the host, the touch), so it is a field, not a search.</summary>
+    public static bool isPaused => GameRun.current.instances.pausePanel != null;
+
+    protected override void OnEnable() => GameRun.current.instances.pausePanel = this;
+
+    protected override void OnDisable()
+    {
+        var instances = GameRun.current.instances;
+        if (instances.pausePanel == this) instances.pausePanel = null;
+    }
 
     /// <summary>Shows the pause panel of <paramref name="game"/>'s level, building it the first time.</summary>
     public static PausePanel Open(GameManager game)

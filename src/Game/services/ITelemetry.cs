@@ -1,10 +1,9 @@
-using System.Text.Json;
-
 namespace Pinworks.Game;
 
 /// <summary>
 /// Where backend telemetry events end: one event of the namespace "custom.Quenmar" with its
-/// payload record, serialised as JSON. Called on the main thread; nothing is queued or retried.
+/// payload record (a type listed in <see cref="TelemetryJsonContext"/>), serialised as JSON.
+/// Called on the main thread; nothing is queued or retried.
 /// </summary>
 public interface ITelemetry
 {
@@ -16,7 +15,7 @@ public sealed class JournalTelemetry : ITelemetry
 {
     public void SendTelemetry(string eventName, object payload)
     {
-        string json = JsonSerializer.Serialize(payload, payload.GetType());
+        string json = TelemetryJson.Serialize(payload);
         Debug.Log("Reporting telemetry event. Name=" + eventName + " Payload=" + json);
         ReportedEvents.Add(PlayFabAnalytics.Service, eventName, json);
     }

@@ -12,20 +12,22 @@ namespace Pinworks.Engine.Tests.Prefs;
 /// as fast as they can and are killed at random, and started again, for a few seconds
 /// (PINWORKS_KILL_TRIAL_SECONDS sets how many). After every kill the folder must hold a whole
 /// file from the owner, never an empty or torn one, and no write a writer had seen return may
-/// be missing; a read-only instance must never reach the disk.
+/// be missing; a read-only instance must never reach the disk. A lone writer also runs with its
+/// frames' writes on the worker thread, as the desktop program writes.
 /// </summary>
 public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
 {
     private const int PayloadBytes = 32 * 1024;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public async Task Writers_killed_at_random_leave_a_whole_file_and_lose_no_write(int instances)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public async Task Writers_killed_at_random_leave_a_whole_file_and_lose_no_write(int instances, bool inBackground)
     {
         var random = new System.Random(instances);
         var trialTime = Stopwatch.StartNew();
-        var writers = Enumerable.Range(0, instances).Select(_ => Writer.Start(folder)).ToArray();
+        var writers = Enumerable.Range(0, instances).Select(_ => Writer.Start(folder, inBackground)).ToArray();
         int kills = 0, ownerKills = 0, checks = 0, lastSaved = 0, readOnlyStarts = 0;
         try
         {
@@ -46,7 +48,7 @@ public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
                 lastSaved = Math.Max(lastSaved, writers.Max(w => w.lastSaved));
                 AssertWhole(lastSaved);
                 checks++;
-                writers[victim] = Writer.Start(folder);
+                writers[victim] = Writer.Start(folder, inBackground);
             }
         }
         finally
@@ -105,12 +107,13 @@ public class KillTrialTests(ITestOutputHelper output) : DataFolderTest
 
         public int lastSaved => Volatile.Read(ref saved);
 
-        public static Writer Start(string folder)
+        public static Writer Start(string folder, bool inBackground)
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
             info.ArgumentList.Add(programPath);
             info.ArgumentList.Add(folder);
             info.ArgumentList.Add(PayloadBytes.ToString(CultureInfo.InvariantCulture));
+            if (inBackground) info.ArgumentList.Add("background");
             var writer = new Writer(new Process { StartInfo = info });
             writer.process.OutputDataReceived += (_, e) => writer.Heard(e.Data);
             writer.process.Start();

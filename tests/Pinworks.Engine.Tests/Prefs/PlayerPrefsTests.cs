@@ -113,38 +113,51 @@ public class PlayerPrefsTests : DataFolderTest
         Assert.False(PlayerPrefs.HasKey("c"));
     }
 
-    [Fact]
-    public void Changes_reach_the_disk_at_the_end_of_their_frame_and_only_when_something_changed()
+    /// <summary>One frame; in the background mode, then the wait for its write, so that the disk can be looked at.</summary>
+    private static void FrameAndWrite(bool inBackground)
     {
+        EngineLoop.Frame(1f / 60);
+        if (inBackground) PlayerPrefs.FinishBackgroundWrites();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Changes_reach_the_disk_at_the_end_of_their_frame_and_only_when_something_changed(bool inBackground)
+    {
+        PlayerPrefs.writeInBackground = inBackground;
         PlayerPrefs.SetInt("level", 4);
         Assert.False(File.Exists(mainFile));
-        EngineLoop.Frame(1f / 60);
+        FrameAndWrite(inBackground);
         Assert.Contains("\"level\": 4", File.ReadAllText(mainFile));
 
         // A file that is not rewritten stays deleted: that shows when no write happens.
         File.Delete(mainFile);
-        EngineLoop.Frame(1f / 60);
+        FrameAndWrite(inBackground);
         PlayerPrefs.GetInt("level");
         PlayerPrefs.SetInt("level", 4);
         PlayerPrefs.DeleteKey("never set");
-        EngineLoop.Frame(1f / 60);
+        FrameAndWrite(inBackground);
         Assert.False(File.Exists(mainFile));
 
         PlayerPrefs.SetInt("level", 5);
-        EngineLoop.Frame(1f / 60);
+        FrameAndWrite(inBackground);
         Assert.Contains("\"level\": 5", File.ReadAllText(mainFile));
     }
 
-    [Fact]
-    public void Each_write_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_write_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file(bool inBackground)
     {
+        PlayerPrefs.writeInBackground = inBackground;
         PlayerPrefs.SetInt("coins", 100);
-        EngineLoop.Frame(1f / 60);
+        FrameAndWrite(inBackground);
         Assert.False(File.Exists(backupFile));
         var first = File.ReadAllBytes(mainFile);
 
         PlayerPrefs.SetInt("coins", 200);
-        EngineLoop.Frame(1f / 60);
+        FrameAndWrite(inBackground);
 
         Assert.Equal(first, File.ReadAllBytes(backupFile));
         Assert.Contains("\"coins\": 200", File.ReadAllText(mainFile));
@@ -235,20 +248,24 @@ public class PlayerPrefsTests : DataFolderTest
         Assert.Contains(errors, e => e.Contains("backup"));
     }
 
-    [Fact]
-    public void A_failed_write_keeps_the_values_logs_once_and_retries_with_the_next_change()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_write_keeps_the_values_logs_once_and_retries_with_the_next_change(bool inBackground)
     {
+        PlayerPrefs.writeInBackground = inBackground;
         var blocker = InFolder("not-a-folder");
         File.WriteAllText(blocker, "a file where the data folder should be");
         DataFolder.Override(Path.Combine(blocker, "data"));
 
         PlayerPrefs.SetInt("coins", 10);
-        for (int i = 0; i < 5; i++) EngineLoop.Frame(1f / 60);
+        for (int i = 0; i < 5; i++) FrameAndWrite(inBackground);
         Assert.Equal(10, PlayerPrefs.GetInt("coins"));
         Assert.Single(errors, e => e.Contains("Could not write"));
+        Assert.True(PlayerPrefs.isSaveFailing);
 
         PlayerPrefs.SetInt("coins", 11);
-        EngineLoop.Frame(1f / 60);
+        FrameAndWrite(inBackground);
         Assert.Equal(2, errors.Count(e => e.Contains("Could not write")));
     }
 

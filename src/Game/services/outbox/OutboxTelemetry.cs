@@ -22,7 +22,7 @@ public sealed class OutboxTelemetry : ITelemetry
 
     public void SendTelemetry(string eventName, object payload)
     {
-        var body = JsonSerializer.SerializeToElement(payload, payload.GetType());
+        var body = TelemetryJson.SerializeToElement(payload);
         Debug.Log("Reporting telemetry event. Name=" + eventName + " Payload=" + body.GetRawText());
         ReportedEvents.Add(PlayFabAnalytics.Service, eventName, body.GetRawText());
         outbox.Add(new TelemetryEvent(

@@ -1,5 +1,5 @@
 using Pinworks.Game;
-using Pinworks.LevelCheck;
+using Pinworks.Checking;
 
 namespace Pinworks.Game.Tests.Performance;
 
@@ -66,6 +66,7 @@ public class SteadyPlayAllocationTests : GameTest
         Assert.Equal(GameManager.GAMESTATE.PLAYING, board.state);
     }
 
+    /// <summary>Runs the engine's frames directly: the session's own record of frame times grows its list now and then, and that is the checker's cost, not the game's.</summary>
     private static (List<string> allocating, long ownBytes, long libraryBytes) Measure(BoardSession board)
     {
         var allocating = new List<string>();
@@ -74,7 +75,7 @@ public class SteadyPlayAllocationTests : GameTest
         {
             long libraryBefore = Physics2D.libraryAllocatedBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            board.Frame();
+            EngineLoop.Frame(BoardSession.FrameSeconds);
             long all = GC.GetAllocatedBytesForCurrentThread() - before;
             long ofLibrary = Physics2D.libraryAllocatedBytes - libraryBefore;
             library += ofLibrary;

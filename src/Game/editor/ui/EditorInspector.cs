@@ -111,7 +111,7 @@ public sealed class EditorInspector
         float y = Top - row * RowHeight - RowHeight / 2;
         var band = UIObject.Create<Image>($"Row{row}", parent);
         UiKit.Place(band.rectTransform, Vector2.Zero, new Vector2(Left + FieldsWidth / 2, y), new Vector2(FieldsWidth, RowHeight - 6));
-        band.color = row % 2 == 0 ? EditorLook.Row : Color.clear;
+        band.color = row % 2 == 0 ? EditorLook.Row : EditorLook.RowAlternate;
         band.cornerRadius = 8;
         band.raycastTarget = false;
         var label = field.name + (field.unit is { } unit && unit.Length <= 14 ? $" ({unit})" : "");

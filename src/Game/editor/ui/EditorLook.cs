@@ -9,6 +9,7 @@ public static class EditorLook
     public static readonly Color Panel = new(0.11f, 0.1f, 0.17f, 0.94f);
     public static readonly Color PanelRim = new(1f, 0.76f, 0.16f, 0.55f);
     public static readonly Color Row = new(1f, 1f, 1f, 0.06f);
+    public static readonly Color RowAlternate = new(1f, 1f, 1f, 0.025f);
     public static readonly Color Muted = new(0.72f, 0.7f, 0.8f);
     public static readonly Color Accent = UiArt.Gold;
     public static readonly Color Warning = new(1f, 0.42f, 0.3f);

@@ -26,7 +26,7 @@ public sealed class EditorPopups
     }
 
     /// <summary>The centre of the banner's "keep this play" button, canvas units; for scripted input and tests.</summary>
-    public static Vector2 KeepButton => BannerPlace.Position + new Vector2(BannerPlace.Size.X / 2 - 330, -28);
+    public static Vector2 KeepButton => BannerPlace.Position + new Vector2(BannerPlace.Size.X / 2 - 420, -28);
 
     public static EditorPopups Build(EditorScreen screen)
     {
@@ -60,7 +60,7 @@ public sealed class EditorPopups
     /// <summary>Shows how the last play-test ended, with "keep this play" when it was won or lost.</summary>
     public void ShowPlay(RecordedPlay play)
     {
-        CloseBanner();
+        RemoveBanner();
         var banner = EditorLook.PanelAt("PlayResult", canvas!, BannerPlace);
         playBanner = banner.gameObject;
         var outcome = play.outcome is { } o ? LevelTimelines.Spelling(o).ToUpperInvariant() : "LEFT";
@@ -88,9 +88,15 @@ public sealed class EditorPopups
         CloseBanner();
     }
 
+    /// <summary>Dismisses the play: the banner goes and the recording with it.</summary>
     private void CloseBanner()
     {
         GameRun.current.editor.lastPlay = null;
+        RemoveBanner();
+    }
+
+    private void RemoveBanner()
+    {
         if (canvas != null)
             foreach (var name in new[] { "KeepPlay", "DismissPlay" })
                 if (canvas.Find(name) is { } button) Object.Destroy(button.gameObject);

@@ -35,6 +35,8 @@ public static class EditorScene
             if (opened.document is not null) return;
         }
         editor.document = EditorDocument.New(path is not null && !File.Exists(path) ? path : null);
+        editor.document.SetLevelField(LevelFile.Name.name, NewLevelName);
+        editor.document.SetLevelField(LevelFile.QuestType.name, nameof(MapLevelManager.QUEST_TYPE.COLLECT));
         foreach (var wall in FrameWalls()) editor.document.Add(wall);
     }
 
@@ -47,6 +49,9 @@ public static class EditorScene
 
     /// <summary>Gives the editor the way to start the checker as a child process; the host calls it once at start.</summary>
     public static void UseChecker(CheckCommand? command) => GameRun.current.editor.checkCommand = command;
+
+    /// <summary>The name a new level starts with.</summary>
+    public const string NewLevelName = "New level";
 
     /// <summary>The walls of a new level's frame: two sides and the floor of a board.</summary>
     public static IReadOnlyList<LevelObject> FrameWalls() =>

@@ -3,6 +3,15 @@ namespace Pinworks.Game;
 /// <summary>Where the entries of the open level are: hit tests, outlines and handles, in world units.</summary>
 public sealed partial class EditorDocument
 {
+    private (int version, IReadOnlyList<LevelWarning> list)? warnings;
+
+    /// <summary>The level's warnings as it stands (<see cref="LevelWarnings"/>); their entries are places in "objects", <see cref="keys"/> names them.</summary>
+    public IReadOnlyList<LevelWarning> Warnings()
+    {
+        if (warnings is not { } cached || cached.version != version) warnings = cached = (version, LevelWarnings.Of(level));
+        return cached.list;
+    }
+
     /// <summary>The entry's outline now; null when it is not in the level.</summary>
     public EntryShape? ShapeOf(EntryKey key) => Entry(key) is { } e ? EntryGeometry.Of(e, level) : null;
 

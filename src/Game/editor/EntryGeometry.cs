@@ -7,7 +7,7 @@ namespace Pinworks.Game;
 /// </summary>
 public static class EntryGeometry
 {
-    /// <summary>Sizes of the enemies and the hero's and hostage's boxes: width, height.</summary>
+    /// <summary>Width and height of the characters' capsules.</summary>
     private static readonly Vector2 heroSize = new(HeroPrefab.Width, HeroPrefab.Height);
     private static readonly Vector2 hostageSize = new(HostagePrefab.Width, HostagePrefab.Height);
     private static readonly Vector2 meleeSize = new(0.62f, 1.8f);
@@ -33,7 +33,7 @@ public static class EntryGeometry
         SawEntry s => Mark(ShapePart.Circle(SawEntry.Position.Of(s), SawEntry.Radius.Of(s)), SawEntry.Position.Of(s)),
         SpikesEntry s => Spikes(s),
         InstaKillEntry k => Box(ShapeRole.Mark, InstaKillEntry.Position.Of(k), InstaKillEntry.Size.Of(k), 0),
-        ChangeDirEntry c => Standing(ChangeDirEntry.Position.Of(c), MarkerPrefabs.MarkerSize) with { role = ShapeRole.Mark },
+        ChangeDirEntry c => Post(ChangeDirEntry.Position.Of(c), MarkerPrefabs.MarkerSize),
         ChanEntry c => Box(ChanEntry.Dynamic.Of(c) ? ShapeRole.Body : ShapeRole.Solid, ChanEntry.Position.Of(c), ChanEntry.Size.Of(c), ChanEntry.Rotation.Of(c)),
         StoneEntry s => new EntryShape(StoneEntry.Dynamic.Of(s) ? ShapeRole.Body : ShapeRole.Solid, [ShapePart.Circle(StoneEntry.Position.Of(s), StoneEntry.Radius.Of(s))], StoneEntry.Position.Of(s)),
         EnemyMeleeEntry e => Standing(EnemyMeleeEntry.Position.Of(e), meleeSize),
@@ -105,8 +105,19 @@ public static class EntryGeometry
         return new EntryShape(ShapeRole.Mark, [ShapePart.Box(centre, new Vector2(SpikesEntry.Width.Of(s), TrapPrefabs.SpikeHeight), turn)], at);
     }
 
-    private static EntryShape Standing(Vector2 feet, Vector2 size) =>
-        new(ShapeRole.Body, [ShapePart.Box(feet + new Vector2(0, size.Y * 0.5f), size, 0)], feet);
+    /// <summary>A character's upright capsule with its lowest point on <paramref name="feet"/>, as the prefabs give them.</summary>
+    private static EntryShape Standing(Vector2 feet, Vector2 size)
+    {
+        float r = size.X * 0.5f;
+        float middle = MathF.Max(size.Y - size.X, 0.01f);
+        return new(ShapeRole.Body,
+            [ShapePart.Circle(feet + new Vector2(0, r), r), ShapePart.Box(feet + new Vector2(0, size.Y * 0.5f), new Vector2(size.X, middle), 0), ShapePart.Circle(feet + new Vector2(0, size.Y - r), r)],
+            feet);
+    }
+
+    /// <summary>The changeDir post: a box on its foot.</summary>
+    private static EntryShape Post(Vector2 foot, Vector2 size) =>
+        new(ShapeRole.Mark, [ShapePart.Box(foot + new Vector2(0, size.Y * 0.5f), size, 0)], foot);
 
     private static EntryShape Box(ShapeRole role, Vector2 centre, Vector2 size, float degrees) =>
         new(role, [ShapePart.Box(centre, size, degrees)], centre);

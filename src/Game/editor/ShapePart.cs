@@ -44,6 +44,13 @@ public readonly record struct ShapePart
 
     public bool Contains(Vector2 point) => corners is { } c ? InsidePolygon(c, point) : Vector2.DistanceSquared(point, centre) <= radius * radius;
 
+    /// <summary>How far <paramref name="point"/> lies outside the piece, world units; 0 inside.</summary>
+    public float Distance(Vector2 point)
+    {
+        if (corners is { } c) return InsidePolygon(c, point) ? 0 : DistanceToEdges(c, point);
+        return MathF.Max(0, Vector2.Distance(point, centre) - radius);
+    }
+
     /// <summary>True when the two pieces share area deeper than <paramref name="slack"/> world units (touching edges do not count).</summary>
     public bool Overlaps(ShapePart other, float slack = 0.01f)
     {

@@ -11,6 +11,7 @@ public static class BoardMarks
     public static readonly Color BandFill = new(0.4f, 0.7f, 1f, 0.12f);
     public static readonly Color BandRim = new(0.5f, 0.8f, 1f, 0.8f);
     public static readonly Color WarningRim = new(1f, 0.3f, 0.25f, 0.95f);
+    public static readonly Color NoticeRim = new(1f, 0.7f, 0.2f, 0.95f);
 
     /// <summary>Half the side of a handle's square, world units.</summary>
     public const float HandleSize = 0.16f;
@@ -43,7 +44,7 @@ public static class BoardMarks
         foreach (var part in shape.parts)
         {
             if (part.corners is { } corners) into.AddPolyline([.. corners.Select(c => c + offset)], width, color, closed: true);
-            else into.AddCircle(part.centre + offset, part.radius, Color.clear, color, width);
+            else into.AddPolyline(Ring(part.centre + offset, part.radius), width, color, closed: true);
         }
     }
 
@@ -56,6 +57,19 @@ public static class BoardMarks
     public static void Band(ShapeRenderer into, EditorRect band)
     {
         into.AddRoundedRect(band.centre, band.size, 0, BandFill, 0, BandRim, 0.04f);
+    }
+
+    /// <summary>Points round a circle, for drawing its rim alone.</summary>
+    private static Vector2[] Ring(Vector2 centre, float radius)
+    {
+        const int sides = 40;
+        var points = new Vector2[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        return points;
     }
 
     private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;

@@ -6,13 +6,13 @@ namespace Pinworks.Game;
 /// warnings over it, and turns presses on the board into edits of the document through
 /// <see cref="BoardGesture"/>. Keys arrive through <see cref="EditorKeys"/>. Main thread.
 /// </summary>
-public sealed class EditorScreen : MonoBehaviour
+public sealed class EditorScreen : MonoBehaviour, IDisposable
 {
     private EditorToolbar? toolbar;
     private EditorInspector? inspector;
     private EditorPopups? popups;
     private Text? message;
-    private GameObject? board;
+    private EditorBoard? board;
     private ShapeRenderer? gridMarks;
     private ShapeRenderer? selectionMarks;
     private ShapeRenderer? warningMarks;
@@ -34,6 +34,7 @@ public sealed class EditorScreen : MonoBehaviour
 
     public void Build(Transform canvas)
     {
+        board = new EditorBoard(transform);
         gridMarks = BoardMarks.Layer("Grid", transform, 0);
         selectionMarks = BoardMarks.Layer("Selection", transform, 2);
         warningMarks = BoardMarks.Layer("Warnings", transform, 1);
@@ -88,6 +89,11 @@ public sealed class EditorScreen : MonoBehaviour
 
     public EditorPopups popupsView => popups!;
 
+    protected override void OnDestroy() => Dispose();
+
+    /// <summary>Takes the board out of the scene; the scene's end does it.</summary>
+    public void Dispose() => board?.Dispose();
+
     protected override void Update()
     {
         if (popups?.blocking == true) return;
@@ -111,6 +117,7 @@ public sealed class EditorScreen : MonoBehaviour
         {
             case GestureKind.Place:
                 var placed = document.Add(gesture.placing!, gesture.start, grid);
+                Choose(null);
                 Report(placed);
                 if (placed.created.Count > 0) Select(Selection.Of(placed.created));
                 gesture = null;
@@ -165,6 +172,7 @@ public sealed class EditorScreen : MonoBehaviour
         editor.selection = selection;
         bool changed = document.version != shownVersion;
         if (changed) RebuildBoard();
+        if (board?.error is { } error && message != null && message.text != error) Say(error);
         if (changed || !selection.Equals(shownSelection)) inspector?.Show(selection);
         if (grid != shownGrid && gridMarks != null) BoardMarks.Grid(gridMarks, new EditorRect(new Vector2(-6, -10), new Vector2(6, 10)), grid == 0 ? 0.5f : grid);
         shownVersion = document.version;
@@ -176,8 +184,7 @@ public sealed class EditorScreen : MonoBehaviour
 
     private void RebuildBoard()
     {
-        if (board != null) Object.Destroy(board);
-        board = EditorBoard.Build(document.level, document.path ?? "new level");
+        board?.Show(document);
         var warnings = LevelWarnings.Of(document.level);
         if (warningMarks != null) EditorWarningsView.Draw(warningMarks, warnings);
         inspector?.ShowWarnings(warnings);

@@ -1,9 +1,10 @@
 namespace Pinworks.Game;
 
-/// <summary>The warnings on the board: a red ring where each one is, with its number from the inspector's list beside it.</summary>
+/// <summary>The warnings on the board: a red frame round what each one is about, with its number from the inspector's list at its corner.</summary>
 public static class EditorWarningsView
 {
-    public const float RingRadius = 0.45f;
+    /// <summary>How far the frame stands off what it marks, world units.</summary>
+    public const float FramePadding = 0.12f;
 
     /// <summary>Draws <paramref name="warnings"/> into <paramref name="marks"/>, replacing what it held; numbers go on child text objects.</summary>
     public static void Draw(ShapeRenderer marks, IReadOnlyList<LevelWarning> warnings)
@@ -12,10 +13,12 @@ public static class EditorWarningsView
         EditorLook.Clear(marks.transform);
         for (int i = 0; i < warnings.Count; i++)
         {
-            if (warnings[i].at is not { } at) continue;
-            marks.AddCircle(at, RingRadius, new Color(1f, 0.3f, 0.25f, 0.12f), BoardMarks.WarningRim, 0.07f);
-            var badge = at + new Vector2(RingRadius, RingRadius) * 0.8f;
-            marks.AddCircle(badge, 0.24f, BoardMarks.WarningRim, UiArt.Ink, 0.04f);
+            var area = warnings[i].area;
+            var size = area.size + new Vector2(2 * FramePadding, 2 * FramePadding);
+            var rim = warnings[i].severity == WarningSeverity.Error ? BoardMarks.WarningRim : BoardMarks.NoticeRim;
+            marks.AddRoundedRect(area.centre, size, 0.08f, new Color(rim.r, rim.g, rim.b, 0.12f), 0, rim, 0.06f);
+            var badge = area.centre + size / 2;
+            marks.AddCircle(badge, 0.24f, rim, UiArt.Ink, 0.04f);
             var number = new GameObject($"Warning{i + 1}");
             number.transform.SetParent(marks.transform, false);
             number.transform.position = new Vector3(badge, 0);

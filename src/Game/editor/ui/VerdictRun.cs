@@ -19,19 +19,43 @@ public enum VerdictLineKind
     Plain,
 }
 
-/// <summary>One line of the checker's report and how to show it.</summary>
-public readonly record struct VerdictLine(string text, VerdictLineKind kind)
+/// <summary>One line of the verdict as the editor shows it.</summary>
+public readonly record struct VerdictLine(string text, VerdictLineKind kind, bool indented = false)
 {
-    /// <summary>Reads one report line: the closing "N passed, N failed", a row's "ok"/"FAIL", an indented reason.</summary>
-    public static VerdictLine Of(string text)
+    /// <summary>The column that holds a row's verdict ("ok" or "FAIL"), counted in words from the row's end of fixed columns.</summary>
+    private const int FixedColumnsAfterName = 6;
+
+    /// <summary>
+    /// The lines one line of the checker's report shows as: a level's row as its file and name
+    /// with "passed" or "failed", then one line per timeline (expected and actual outcome); an
+    /// indented reason or count as a detail; the closing "N passed, N failed" as the verdict; the
+    /// table's header not at all.
+    /// </summary>
+    public static IReadOnlyList<VerdictLine> Of(string text)
     {
-        if (text.StartsWith(' ')) return new VerdictLine(text.Trim(), VerdictLineKind.Detail);
+        if (text.Length == 0 || text.StartsWith("file ", StringComparison.Ordinal)) return [];
+        if (text.StartsWith(' ')) return [new VerdictLine(text.Trim(), VerdictLineKind.Detail, indented: true)];
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (words.Length == 4 && words[1] == "passed," && words[3] == "failed")
-            return new VerdictLine(text, words[2] == "0" ? VerdictLineKind.Passed : VerdictLineKind.Failed);
-        if (words.Contains("FAIL")) return new VerdictLine(text, VerdictLineKind.Failed);
-        if (words.Contains("ok")) return new VerdictLine(text, VerdictLineKind.Passed);
-        return new VerdictLine(text, VerdictLineKind.Plain);
+            return [new VerdictLine(text, words[2] == "0" ? VerdictLineKind.Passed : VerdictLineKind.Failed)];
+        int verdict = Array.FindIndex(words, w => w is "ok" or "FAIL");
+        if (verdict < 0) return [new VerdictLine(text, VerdictLineKind.Plain)];
+        bool passed = words[verdict] == "ok";
+        var level = string.Join(' ', words[..Math.Max(1, verdict - FixedColumnsAfterName)]);
+        var lines = new List<VerdictLine> { new($"{level}: {(passed ? "passed" : "failed")}", passed ? VerdictLineKind.Passed : VerdictLineKind.Failed) };
+        var timelines = string.Join(' ', words[(verdict + 1)..]);
+        foreach (var play in timelines.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            var arrow = play.LastIndexOf(" -> ", StringComparison.Ordinal);
+            if (arrow < 0) continue;
+            var before = play[..arrow];
+            var space = before.LastIndexOf(' ');
+            if (space < 0) continue;
+            var (name, expected, actual) = (before[..space], before[(space + 1)..], play[(arrow + 4)..]);
+            bool met = expected == actual;
+            lines.Add(new VerdictLine($"{(met ? "✓" : "✕")} {name}: expects {expected}, ended in {actual}", met ? VerdictLineKind.Passed : VerdictLineKind.Failed, indented: true));
+        }
+        return lines;
     }
 }
 
@@ -90,7 +114,7 @@ public sealed class VerdictRun
             for (var line = process.StandardOutput.ReadLine(); line is not null; line = process.StandardOutput.ReadLine())
             {
                 var shown = VerdictLine.Of(line);
-                if (line.Length > 0) MainThread.Post(() => received.Add(shown));
+                if (shown.Count > 0) MainThread.Post(() => received.AddRange(shown));
             }
             process.WaitForExit();
             int code = process.ExitCode;

@@ -7,10 +7,10 @@ namespace Pinworks.Game;
 /// </summary>
 public sealed class VerdictView : MonoBehaviour
 {
-    private const float LineHeight = 30;
+    private const float LineHeight = 36;
 
     /// <summary>About how many characters of the report's size fit on one line of the panel.</summary>
-    private const int CharsPerLine = 72;
+    private const int CharsPerLine = 58;
 
     private Transform? lines;
     private Text? state;
@@ -39,7 +39,7 @@ public sealed class VerdictView : MonoBehaviour
         EditorLook.TextAt("Title", panel.transform, new Placement(new Vector2(0, 1), new Vector2(200, -50), new Vector2(360, 56)), "VERDICT", EditorLook.TitleSize + 6, EditorLook.Accent);
         view.state = EditorLook.TextAt("State", panel.transform, new Placement(new Vector2(0, 1), new Vector2(area.size.X / 2, -100), new Vector2(area.size.X - 40, 40)), "", EditorLook.SmallTextSize, EditorLook.Muted);
         EditorLook.ButtonAt("BtnClose", panel.transform, new Placement(new Vector2(1, 1), new Vector2(-90, -50), new Vector2(150, 64)), "CLOSE", view.Close);
-        EditorLook.ButtonAt("BtnAgain", panel.transform, new Placement(new Vector2(1, 1), new Vector2(-260, -50), new Vector2(170, 64)), "RUN AGAIN", runAgain, UiArt.Purple.Shade(-0.2f));
+        EditorLook.ButtonAt("BtnAgain", panel.transform, new Placement(new Vector2(1, 1), new Vector2(-290, -50), new Vector2(190, 64)), "RUN AGAIN", runAgain, UiArt.Purple.Shade(-0.2f));
         view.lines = UIObject.Create("Lines", panel.transform).transform;
         UiKit.Fill(UiKit.Rect(view.lines.gameObject));
         return view;
@@ -69,17 +69,18 @@ public sealed class VerdictView : MonoBehaviour
         int i = 0;
         foreach (var line in shown)
         {
-            var (color, indent) = line.kind switch
+            var color = line.kind switch
             {
-                VerdictLineKind.Passed => (EditorLook.Good, 0f),
-                VerdictLineKind.Failed => (EditorLook.Warning, 0f),
-                VerdictLineKind.Detail => (Color.white, 30f),
-                _ => (EditorLook.Muted, 0f),
+                VerdictLineKind.Passed => EditorLook.Good,
+                VerdictLineKind.Failed => EditorLook.Warning,
+                VerdictLineKind.Detail => Color.white,
+                _ => EditorLook.Muted,
             };
+            float indent = line.indented ? 30 : 0;
             float width = area.size.X - 60 - indent;
             var text = string.Join("  ", line.text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
             float height = LineHeight * (text.Length > CharsPerLine ? 2 : 1);
-            EditorLook.TextAt($"Line{i++}", lines, new Placement(Vector2.Zero, new Vector2(30 + indent + width / 2, y - height / 2), new Vector2(width, height)), text, 20, color, TextAnchor.UpperLeft);
+            EditorLook.TextAt($"Line{i++}", lines, new Placement(Vector2.Zero, new Vector2(30 + indent + width / 2, y - height / 2), new Vector2(width, height)), text, 24, color, TextAnchor.UpperLeft);
             y -= height;
             if (y < LineHeight) break;
         }

@@ -10,9 +10,6 @@ public static class EntryGeometry
     /// <summary>Width and height of the characters' capsules.</summary>
     private static readonly Vector2 heroSize = new(HeroPrefab.Width, HeroPrefab.Height);
     private static readonly Vector2 hostageSize = new(HostagePrefab.Width, HostagePrefab.Height);
-    private static readonly Vector2 meleeSize = new(0.62f, 1.8f);
-    private static readonly Vector2 archerSize = new(0.56f, 1.76f);
-    private static readonly Vector2 monsterSize = new(1f, 2.05f);
 
     /// <summary>How far the rotation handle stands above an entry's top, world units.</summary>
     public const float RotateHandleGap = 0.5f;
@@ -36,9 +33,9 @@ public static class EntryGeometry
         ChangeDirEntry c => Post(ChangeDirEntry.Position.Of(c), MarkerPrefabs.MarkerSize),
         ChanEntry c => Box(ChanEntry.Dynamic.Of(c) ? ShapeRole.Body : ShapeRole.Solid, ChanEntry.Position.Of(c), ChanEntry.Size.Of(c), ChanEntry.Rotation.Of(c)),
         StoneEntry s => new EntryShape(StoneEntry.Dynamic.Of(s) ? ShapeRole.Body : ShapeRole.Solid, [ShapePart.Circle(StoneEntry.Position.Of(s), StoneEntry.Radius.Of(s))], StoneEntry.Position.Of(s)),
-        EnemyMeleeEntry e => Standing(EnemyMeleeEntry.Position.Of(e), meleeSize),
-        EnemyArcherEntry e => Standing(EnemyArcherEntry.Position.Of(e), archerSize),
-        EnemyMonsterEntry e => Standing(EnemyMonsterEntry.Position.Of(e), monsterSize),
+        EnemyMeleeEntry e => Enemy(EnemyMeleeEntry.Position.Of(e), EnemyPrefabs.Melee),
+        EnemyArcherEntry e => Enemy(EnemyArcherEntry.Position.Of(e), EnemyPrefabs.Archer),
+        EnemyMonsterEntry e => Enemy(EnemyMonsterEntry.Position.Of(e), EnemyPrefabs.Monster),
         HostageEntry h => Standing(HostageEntry.Position.Of(h), hostageSize),
         ChestEntry c => Box(ShapeRole.Body, ChestEntry.Position.Of(c), ChestPrefab.Size, 0),
         _ => Unknown(entry),
@@ -94,7 +91,7 @@ public static class EntryGeometry
     private static EntryShape Sword(Vector2 point)
     {
         var centre = point + new Vector2(0, SwordPrefab.Length * 0.5f);
-        return new EntryShape(ShapeRole.Body, [ShapePart.Box(centre, new Vector2(0.3f, SwordPrefab.Length), 0)], point);
+        return new EntryShape(ShapeRole.Body, [ShapePart.Box(centre, new Vector2(SwordPrefab.BladeWidth, SwordPrefab.Length), 0)], point);
     }
 
     private static EntryShape Spikes(SpikesEntry s)
@@ -113,6 +110,22 @@ public static class EntryGeometry
         return new(ShapeRole.Body,
             [ShapePart.Circle(feet + new Vector2(0, r), r), ShapePart.Box(feet + new Vector2(0, size.Y * 0.5f), new Vector2(size.X, middle), 0), ShapePart.Circle(feet + new Vector2(0, size.Y - r), r)],
             feet);
+    }
+
+    /// <summary>An enemy as its prefab builds it: a box at its feet, an upright capsule of a body and a round head on top.</summary>
+    private static EntryShape Enemy(Vector2 feet, EnemyShape enemy)
+    {
+        float bottom = EnemyPrefabs.FeetHeight * 0.7f;
+        float top = enemy.Height - enemy.HeadRadius;
+        float r = enemy.Width * 0.5f;
+        return new(ShapeRole.Body,
+        [
+            ShapePart.Box(feet + new Vector2(0, EnemyPrefabs.FeetHeight * 0.5f), new Vector2(enemy.Width * 0.8f, EnemyPrefabs.FeetHeight), 0),
+            ShapePart.Circle(feet + new Vector2(0, bottom + r), r),
+            ShapePart.Box(feet + new Vector2(0, (top + bottom) * 0.5f), new Vector2(enemy.Width, MathF.Max(top - bottom - enemy.Width, 0.01f)), 0),
+            ShapePart.Circle(feet + new Vector2(0, top - r), r),
+            ShapePart.Circle(feet + new Vector2(0, top), enemy.HeadRadius),
+        ], feet);
     }
 
     /// <summary>The changeDir post: a box on its foot.</summary>

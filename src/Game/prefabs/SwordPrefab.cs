@@ -16,6 +16,9 @@ public static class SwordPrefab
 
     public const float Length = 0.95f;
 
+    /// <summary>Width of the blade's solid box, world units.</summary>
+    public const float BladeWidth = 0.14f;
+
     private static readonly Color steel = new(0.91f, 0.93f, 0.97f);
     private static readonly Color steelDark = new(0.6f, 0.65f, 0.74f);
     private static readonly Color grip = new(0.42f, 0.25f, 0.12f);
@@ -32,7 +35,7 @@ public static class SwordPrefab
 
         var centre = new Vector2(0, -PivotHeight + Length * 0.5f);
         var blade = go.AddComponent<BoxCollider2D>();
-        blade.size = new Vector2(0.14f, Length);
+        blade.size = new Vector2(BladeWidth, Length);
         blade.offset = centre;
         // The reach is wider than the blade but starts at the point, so a falling sword meets a head with its blade.
         var reach = go.AddComponent<BoxCollider2D>();

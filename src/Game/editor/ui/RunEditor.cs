@@ -27,6 +27,9 @@ public sealed class RunEditor
     /// <summary>The play-test that ended last, offered to keep; null once kept or dismissed.</summary>
     public RecordedPlay? lastPlay;
 
+    /// <summary>The level list being edited; null until the level list pop-up first opens.</summary>
+    public LevelListDocument? levelList;
+
     /// <summary>The checker's last run on this level; null before the first.</summary>
     public VerdictRun? check;
 }

@@ -10,11 +10,24 @@ public static class SavePlace
     /// </summary>
     public static string NewFile(string? levelName)
     {
-        var folder = LevelListLoader.FindFolder() ?? Directory.GetCurrentDirectory();
+        var folder = LevelsFolder(null) ?? Directory.GetCurrentDirectory();
         var stem = Slug(levelName ?? "") is { Length: > 0 } slug ? slug : "new_level";
         var path = Path.Combine(folder, stem + ".json");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}_{n}.json");
         return path;
+    }
+
+    /// <summary>
+    /// The levels folder the author means: the open level's own folder when a level list lies
+    /// beside it, else assets/levels under the working folder (a run from the sources), else the
+    /// game's own (<see cref="LevelListLoader.FindFolder"/>); null when there is none.
+    /// </summary>
+    public static string? LevelsFolder(string? openLevel)
+    {
+        string[] candidates = [Path.GetDirectoryName(Path.GetFullPath(openLevel ?? ".")) ?? "", Path.Combine(Directory.GetCurrentDirectory(), "assets", "levels")];
+        foreach (var folder in candidates.Skip(openLevel is null ? 1 : 0))
+            if (File.Exists(Path.Combine(folder, LevelListLoader.ListFile))) return folder;
+        return LevelListLoader.FindFolder();
     }
 
     /// <summary>

@@ -16,6 +16,13 @@ internal static class EditorHostKeys
         bool escape = input.WasPressed(KeyboardKey.Escape);
         if (escape && Playtest.running) return EditorKeys.Press(EditorKey.Back);
         if (!editorOpen) return false;
+        if (EditorKeys.typing)
+        {
+            foreach (var c in input.typedCharacters) EditorKeys.Type(c);
+            if (input.WasPressed(KeyboardKey.Backspace)) EditorKeys.Press(EditorKey.Erase);
+            if (input.WasPressed(KeyboardKey.Enter, KeyboardKey.KpEnter)) EditorKeys.Press(EditorKey.Commit);
+            return escape && EditorKeys.Press(EditorKey.Back);
+        }
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         if (ctrl && input.WasPressed(KeyboardKey.Z)) EditorKeys.Press(shift ? EditorKey.Redo : EditorKey.Undo);

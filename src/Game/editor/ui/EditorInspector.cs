@@ -116,7 +116,9 @@ public sealed class EditorInspector
         band.raycastTarget = false;
         var label = field.name + (field.unit is { } unit && unit.Length <= 14 ? $" ({unit})" : "");
         EditorLook.TextAt("Name", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(190, RowHeight)), label, 22, field.required ? Color.white : EditorLook.Muted);
-        EditorLook.TextAt("Value", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(110, RowHeight)), FieldStep.Shown(field), 22, EditorLook.Accent);
+        bool typingHere = screen!.typing is { } typed && typed.field == field.name;
+        var value = typingHere ? screen.typing!.text + "|" : FieldStep.Shown(field);
+        EditorLook.TextAt("Value", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(110, RowHeight)), value, 22, typingHere ? Color.white : EditorLook.Accent);
         var document = EditorScreen.document;
         void Set(object? value) => screen!.Report(selection.isEmpty ? document.SetLevelField(field.name, value) : document.SetField(selection, field.name, value));
         float grid = screen!.grid;
@@ -135,6 +137,9 @@ public sealed class EditorInspector
             case EditorFieldType.Choice:
                 Button(parent, row, 0, "<", () => Set(FieldStep.NextChoice(field, -1)));
                 Button(parent, row, 1, ">", () => Set(FieldStep.NextChoice(field, 1)));
+                break;
+            case EditorFieldType.Text when !typingHere:
+                Button(parent, row, 0, "edit", () => screen.BeginTyping(field.name, selection, field.effective as string ?? ""), 76);
                 break;
             case EditorFieldType.Flag:
                 Button(parent, row, 0, field.effective is true ? "off" : "on", () => Set(field.effective is not true), 80);

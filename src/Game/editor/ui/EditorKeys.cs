@@ -16,6 +16,12 @@ public enum EditorKey
     NudgeRight,
     NudgeUp,
     NudgeDown,
+
+    /// <summary>Backspace while a text is being typed.</summary>
+    Erase,
+
+    /// <summary>Enter while a text is being typed.</summary>
+    Commit,
 }
 
 /// <summary>
@@ -42,6 +48,23 @@ public static class EditorKeys
         }
         var screen = EditorScreen.current;
         if (screen == null) return false;
+        if (screen.typing is { } text)
+        {
+            switch (key)
+            {
+                case EditorKey.Erase:
+                    text.Erase();
+                    screen.ShowTyping();
+                    break;
+                case EditorKey.Commit:
+                    screen.CommitTyping();
+                    break;
+                case EditorKey.Back:
+                    screen.CancelTyping();
+                    break;
+            }
+            return true;
+        }
         Action action = key switch
         {
             EditorKey.Undo => Undo,
@@ -56,13 +79,25 @@ public static class EditorKeys
             EditorKey.NudgeLeft => () => Nudge(-1, 0),
             EditorKey.NudgeRight => () => Nudge(1, 0),
             EditorKey.NudgeUp => () => Nudge(0, 1),
-            _ => () => Nudge(0, -1),
+            EditorKey.NudgeDown => () => Nudge(0, -1),
+            _ => () => { },
         };
         action();
         return true;
     }
 
     private static EditorScreen? Screen => EditorScreen.current;
+
+    /// <summary>True while a text field is being typed into: the host sends characters, and letters are not shortcuts.</summary>
+    public static bool typing => EditorScreen.current?.typing is not null;
+
+    /// <summary>A character typed into the text field being edited; nothing when none is.</summary>
+    public static void Type(char c)
+    {
+        if (EditorScreen.current is not { typing: { } text } screen) return;
+        text.Type(c);
+        screen.ShowTyping();
+    }
 
     public static void Undo()
     {

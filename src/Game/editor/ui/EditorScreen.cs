@@ -29,6 +29,37 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
     /// <summary>The open document; the scene builds one before the screen.</summary>
     public static EditorDocument document => editor.document!;
 
+    /// <summary>The text field being typed into; null when none is.</summary>
+    public TextEntry? typing { get; private set; }
+
+    /// <summary>Starts typing into <paramref name="field"/> of <paramref name="target"/> (empty: the level), from <paramref name="start"/>.</summary>
+    public void BeginTyping(string field, Selection target, string start)
+    {
+        typing = new TextEntry(field, target, start);
+        Say("Type, then Enter to keep it or Esc to leave it as it was", problem: false);
+        ShowTyping();
+    }
+
+    /// <summary>Sets the typed text on its field; a refused text says why and stays to be corrected.</summary>
+    public void CommitTyping()
+    {
+        if (typing is not { } text) return;
+        var result = text.target.isEmpty ? document.SetLevelField(text.field, text.text) : document.SetField(text.target, text.field, text.text);
+        if (result.applied) typing = null;
+        Report(result);
+        ShowTyping();
+    }
+
+    public void CancelTyping()
+    {
+        typing = null;
+        Say("", problem: false);
+        ShowTyping();
+    }
+
+    /// <summary>Shows the text being typed (or no longer) in the inspector.</summary>
+    public void ShowTyping() => inspector?.Show(editor.selection);
+
     /// <summary>The palette's kind placed by the next press on the board; null selects instead.</summary>
     public string? placing { get; private set; }
 
@@ -96,7 +127,7 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
 
     protected override void Update()
     {
-        if (popups?.blocking == true) return;
+        if (popups?.blocking == true || typing is not null) return;
         var camera = Camera.main;
         if (camera == null) return;
         var screen = Input.mousePosition;

@@ -26,8 +26,8 @@ public static class FieldStep
 
     /// <summary>
     /// The value of <paramref name="field"/> after <paramref name="presses"/> presses (negative:
-    /// down), along <paramref name="axis"/> (0: x, 1: y) for a point; snapped to the step and
-    /// held in the field's range. An absent value starts from its default, else 0.
+    /// down), along <paramref name="axis"/> (0: x, 1: y) for a point; on the step's grid and held
+    /// in the field's range. An absent value starts from its default, else its minimum or 0.
     /// </summary>
     public static object Stepped(EditorField field, int presses, float grid, int axis = 0)
     {
@@ -43,14 +43,13 @@ public static class FieldStep
             case EditorFieldType.Vector:
             {
                 var now = field.effective is Vector2 v ? v : Vector2.Zero;
-                var change = axis == 0 ? new Vector2(step * presses, 0) : new Vector2(0, step * presses);
-                var next = EditorGrid.Snap(now + change, step);
+                var next = axis == 0 ? now with { X = Next(now.X, presses, step) } : now with { Y = Next(now.Y, presses, step) };
                 return new Vector2(Clamp(next.X, field), Clamp(next.Y, field));
             }
             default:
             {
                 float now = field.effective is float f ? f : field.min is { } lo && lo > 0 ? lo : 0;
-                return Clamp(EditorGrid.Snap(now + step * presses, step), field);
+                return Clamp(Next(now, presses, step), field);
             }
         }
     }
@@ -77,6 +76,18 @@ public static class FieldStep
         string text => text,
         var other => other.ToString() ?? "",
     };
+
+    /// <summary>
+    /// The value <paramref name="presses"/> steps on from <paramref name="now"/>, the first step
+    /// landing on the grid of <paramref name="step"/>: + from 10 by 15 gives 15, − gives 0.
+    /// </summary>
+    private static float Next(float now, int presses, float step)
+    {
+        var grid = (decimal)step;
+        var steps = (decimal)now / grid;
+        var from = presses > 0 ? Math.Floor(steps + 0.0001m) : Math.Ceiling(steps - 0.0001m);
+        return (float)((from + presses) * grid);
+    }
 
     private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 

@@ -22,8 +22,8 @@ public enum VerdictLineKind
 /// <summary>One line of the verdict as the editor shows it.</summary>
 public readonly record struct VerdictLine(string text, VerdictLineKind kind, bool indented = false)
 {
-    /// <summary>The column that holds a row's verdict ("ok" or "FAIL"), counted in words from the row's end of fixed columns.</summary>
-    private const int FixedColumnsAfterName = 6;
+    /// <summary>Number columns of a row between its quest and its verdict: pins, simulated seconds, wall milliseconds, speed.</summary>
+    private const int NumberColumns = 4;
 
     /// <summary>
     /// The lines one line of the checker's report shows as: a level's row as its file and name
@@ -41,7 +41,7 @@ public readonly record struct VerdictLine(string text, VerdictLineKind kind, boo
         int verdict = Array.FindIndex(words, w => w is "ok" or "FAIL");
         if (verdict < 0) return [new VerdictLine(text, VerdictLineKind.Plain)];
         bool passed = words[verdict] == "ok";
-        var level = string.Join(' ', words[..Math.Max(1, verdict - FixedColumnsAfterName)]);
+        var level = string.Join(' ', words[..Math.Max(1, verdict - NumberColumns)]);
         var lines = new List<VerdictLine> { new($"{level}: {(passed ? "passed" : "failed")}", passed ? VerdictLineKind.Passed : VerdictLineKind.Failed) };
         var timelines = string.Join(' ', words[(verdict + 1)..]);
         foreach (var play in timelines.Split(", ", StringSplitOptions.RemoveEmptyEntries))

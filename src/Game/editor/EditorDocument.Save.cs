@@ -10,15 +10,17 @@ public sealed partial class EditorDocument
     /// <summary>
     /// Writes the level to <paramref name="target"/> (default: <see cref="path"/>) through a file
     /// beside it that is then renamed over it, so a failed save leaves the old file whole. On
-    /// success the document is clean and its path is the target; a failure (a read-only folder, a
-    /// full disk) returns the reason and leaves the document dirty.
+    /// success the document is clean and its path is the target. A level the loader would refuse
+    /// (a rope tied to an entry that is gone, a play pulling a deleted pin) is not written, and a
+    /// failure to write (a read-only folder, a full disk) leaves the old file whole; both return
+    /// the reason and leave the document dirty.
     /// </summary>
     public EditorSaveResult Save(string? target = null)
     {
         target ??= path;
         if (target is null) return new EditorSaveResult(false, "the level has no file yet; choose where to save it");
-        if (Problem(level) is { } problem) return new EditorSaveResult(false, problem);
         var text = Text();
+        if (LoaderProblem(text, target) is { } problem) return new EditorSaveResult(false, problem);
         var full = Path.GetFullPath(target);
         var temporary = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.saving");
         try
@@ -37,6 +39,20 @@ public sealed partial class EditorDocument
         saved = state;
         changed?.Invoke();
         return new EditorSaveResult(true, null);
+    }
+
+    /// <summary>What the game's loader says of <paramref name="text"/> saved as <paramref name="target"/>; null when it builds.</summary>
+    private static string? LoaderProblem(string text, string target)
+    {
+        try
+        {
+            LevelLoader.Parse(text, target);
+            return null;
+        }
+        catch (LevelFileException e)
+        {
+            return $"not saved, the game would refuse it: {e.Message}";
+        }
     }
 
     private static void TryDelete(string file)

@@ -127,7 +127,7 @@ public sealed partial class EditorDocument
     private EditResult Commit(string name, DocumentState next, IReadOnlyList<EntryKey>? created = null)
     {
         if (next.level.Equals(state.level) && next.keys.SequenceEqual(state.keys)) return created is null ? EditResult.Done : EditResult.Made(created);
-        if (Problem(next.level) is { } problem) return EditResult.Refused(problem);
+        if ((Problem(next.level) ?? SecondOfOne(next.level)) is { } problem) return EditResult.Refused(problem);
         if (gesture is null) Push(new Step(name, state));
         Set(next);
         return created is null ? EditResult.Done : EditResult.Made(created);
@@ -158,6 +158,18 @@ public sealed partial class EditorDocument
         {
             return e.field is null ? $"{e.entry}: {e.problem}" : $"{e.entry}: field \"{e.field}\": {e.problem}";
         }
+    }
+
+    /// <summary>Why <paramref name="candidate"/> holds more of a one-per-map kind than the level now does; null when it does not.</summary>
+    private string? SecondOfOne(LevelFile candidate)
+    {
+        foreach (var kind in new[] { typeof(HeroEntry), typeof(HostageEntry), typeof(TutorialTapEntry), typeof(TutorialSwipeEntry) })
+        {
+            int after = candidate.objects!.Count(e => e.GetType() == kind);
+            if (after > 1 && after > level.objects!.Count(e => e.GetType() == kind))
+                return $"a map has at most one {LevelKinds.NameOf(candidate.objects!.First(e => e.GetType() == kind))}";
+        }
+        return null;
     }
 
     private EntryKey FreshKey() => new(nextKey++);

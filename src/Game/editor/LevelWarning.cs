@@ -30,8 +30,11 @@ public enum WarningKind
     /// <summary>Two entries have one id.</summary>
     DuplicateId,
 
-    /// <summary>A play or a rope names an id no entry has (or one of the wrong kind).</summary>
+    /// <summary>A play or a rope names an id no entry has (or one of the wrong kind, or a rope one below it).</summary>
     UnknownId,
+
+    /// <summary>A second hero, hostage, tap hint or swipe hint: a map has at most one.</summary>
+    OneTooMany,
 }
 
 /// <summary>How bad a warning is: an error breaks the level as built; a caution may be meant, so it is the author's call.</summary>

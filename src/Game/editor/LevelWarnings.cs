@@ -38,6 +38,7 @@ public static class LevelWarnings
         OffScreen(entries, shapes, found);
         Quest(level, entries, shapes, found);
         Ids(level, entries, shapes, found);
+        Singles(entries, shapes, found);
         return [.. found.OrderByDescending(w => w.severity).ThenBy(w => w.entries.Count > 0 ? w.entries[0] : -1)];
     }
 
@@ -173,9 +174,15 @@ public static class LevelWarnings
             else first[id] = i;
         }
         for (int i = 0; i < entries.Count; i++)
-            if (entries[i] is RopeEntry { holds: { } held } && !first.ContainsKey(held))
+        {
+            if (entries[i] is not RopeEntry { holds: { } held }) continue;
+            if (!first.TryGetValue(held, out var target))
                 found.Add(new LevelWarning(WarningKind.UnknownId, WarningSeverity.Error,
                     $"{Name(entries[i], i)} holds \"{held}\", which no entry is called", [i], shapes[i].bounds));
+            else if (target > i)
+                found.Add(new LevelWarning(WarningKind.UnknownId, WarningSeverity.Error,
+                    $"{Name(entries[i], i)} holds {Name(entries[target], target)}, which comes after it in the file; a rope ties only to an entry above it", [i, target], shapes[i].bounds));
+        }
         foreach (var play in level.timelines ?? [])
             foreach (var step in play.steps ?? [])
             {
@@ -185,6 +192,14 @@ public static class LevelWarnings
                     found.Add(new LevelWarning(WarningKind.UnknownId, WarningSeverity.Error,
                         $"the play \"{play.name}\" {verb} \"{id}\", which is not the id of any {wanted}", first.TryGetValue(id, out var other) ? [other] : [], View));
             }
+    }
+
+    private static void Singles(ValueList<LevelObject> entries, List<EntryShape> shapes, List<LevelWarning> found)
+    {
+        foreach (var group in Enumerable.Range(0, entries.Count).Where(i => entries[i] is HeroEntry or HostageEntry or TutorialTapEntry or TutorialSwipeEntry).GroupBy(i => entries[i].GetType()))
+            foreach (var extra in group.Skip(1))
+                found.Add(new LevelWarning(WarningKind.OneTooMany, WarningSeverity.Error,
+                    $"{Name(entries[extra], extra)} is a second {LevelKinds.NameOf(entries[extra])}; a map has at most one", [group.First(), extra], shapes[extra].bounds));
     }
 
     /// <summary>Walls and everything else fixed that bodies cannot be inside: fixed solids and pins.</summary>

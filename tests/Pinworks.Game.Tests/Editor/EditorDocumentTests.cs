@@ -78,6 +78,24 @@ public class EditorDocumentTests : EditorTest
         Assert.Contains("already the id of", result.message);
     }
 
+    [Theory]
+    [InlineData("hero")]
+    [InlineData("hostage")]
+    [InlineData("tutorialTap")]
+    [InlineData("tutorialSwipe")]
+    public void A_second_of_a_one_per_map_kind_is_refused_whether_added_or_duplicated(string kind)
+    {
+        var document = EditorDocument.New();
+        var first = document.Add(kind, new Vector2(-2, 0));
+
+        var added = document.Add(kind, new Vector2(2, 0));
+        var copied = document.Duplicate(Selection.Of(first.created[0]));
+
+        Assert.Contains("a map has at most one " + kind, added.message);
+        Assert.False(copied.applied);
+        Assert.Single(document.level.objects!);
+    }
+
     [Fact]
     public void Keys_stay_with_their_entries_when_entries_above_are_deleted_and_brought_back()
     {
@@ -96,7 +114,7 @@ public class EditorDocumentTests : EditorTest
     [Fact]
     public void A_new_entry_of_every_kind_builds_as_the_game_builds_it()
     {
-        foreach (var kind in LevelKinds.names)
+        foreach (var kind in GameKinds)
         {
             var document = EditorDocument.New();
             var result = document.Add(kind, new Vector2(0, 0));

@@ -79,6 +79,79 @@ public class EditorFilesTests : EditorTest
     }
 
     [Fact]
+    public void A_level_the_game_would_refuse_is_not_saved_and_the_file_stays_as_it_was()
+    {
+        var document = OpenText(SmallLevel);
+        document.Delete(Selection.Of(document.keys[3]));
+
+        var result = document.Save();
+
+        Assert.False(result.saved);
+        Assert.Contains("the game would refuse it", result.error);
+        Assert.Contains("\"gate\"", result.error);
+        Assert.True(document.dirty);
+        Assert.Equal(SmallLevel, File.ReadAllText(document.path!));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Whatever_a_run_of_edits_leaves_the_editor_saves_only_what_the_loader_builds(string name)
+    {
+        var document = OpenText(File.ReadAllText(Path.Combine(ShippedFolder, name)), name);
+        var random = new System.Random(name.GetHashCode(StringComparison.Ordinal));
+        // Without the plays and the one-per-map kinds most runs end in a level that saves; the refusals are tested above.
+        foreach (var play in document.level.timelines?.ToList() ?? []) document.RemoveTimeline(play.name!);
+        var kinds = GameKinds.Except(["hero", "hostage", "tutorialTap", "tutorialSwipe"]).ToList();
+        for (int step = 0; step < 40; step++)
+        {
+            var keys = document.keys;
+            var one = keys.Count > 0 ? Selection.Of(keys[random.Next(keys.Count)]) : Selection.Empty;
+            var point = new Vector2(random.Next(-45, 46) / 10f, random.Next(-85, 66) / 10f);
+            _ = random.Next(7) switch
+            {
+                0 => document.Add(kinds[random.Next(kinds.Count)], point, grid: 0.25f),
+                1 => document.Move(one, new Vector2(random.Next(-20, 21) / 10f, random.Next(-20, 21) / 10f), grid: 0.05f),
+                2 => document.Rotate(one, 15 * random.Next(-6, 7)),
+                3 => document.Duplicate(one),
+                4 => document.Delete(one),
+                5 => SetSomeField(document, one, random),
+                _ => document.HandlesOf(one.primary ?? default) is { Count: > 0 } handles
+                    ? document.DragHandle(one.primary!.Value, handles[random.Next(handles.Count)], point, grid: 0.1f)
+                    : EditResult.Done,
+            };
+        }
+
+        var saved = document.Save();
+
+        if (saved.saved) Assert.Equal(document.level, ReadBack(document.path!));
+        else Assert.Contains("the game would refuse it", saved.error);
+    }
+
+    private static EditResult SetSomeField(EditorDocument document, Selection one, System.Random random)
+    {
+        if (one.primary is not { } key) return EditResult.Done;
+        var fields = EntryFields.Of(document.Entry(key)!).Where(f => f.type is EditorFieldType.Number or EditorFieldType.Integer or EditorFieldType.Flag or EditorFieldType.Choice).ToList();
+        if (fields.Count == 0) return EditResult.Done;
+        var field = fields[random.Next(fields.Count)];
+        float span = (field.max ?? 10) - (field.min ?? 0);
+        object value = field.type switch
+        {
+            EditorFieldType.Number => (field.min ?? 0) + (float)random.NextDouble() * MathF.Min(span * 1.2f, 100),
+            EditorFieldType.Integer => random.Next(-2, 30),
+            EditorFieldType.Flag => random.Next(2) == 0,
+            _ => field.choices[random.Next(field.choices.Count)],
+        };
+        return document.SetField(one, field.name, value);
+    }
+
+    private static LevelFile ReadBack(string path)
+    {
+        LevelLoader.Load(path);
+        using var parsed = LevelJson.Parse(File.ReadAllText(path), path);
+        return LevelJson.ReadMap(parsed, path);
+    }
+
+    [Fact]
     public void A_new_level_is_saved_under_the_name_given_and_opens_again()
     {
         var document = EditorDocument.New();

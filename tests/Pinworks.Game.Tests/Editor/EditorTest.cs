@@ -7,6 +7,11 @@ public abstract class EditorTest : GameTest
 {
     protected static string ShippedFolder => LevelListLoader.FindFolder()!;
 
+    /// <summary>The game's own kinds (other tests add kinds of their own to <see cref="LevelKinds"/>).</summary>
+    public static IReadOnlyList<string> GameKinds { get; } = typeof(LevelObject)
+        .GetCustomAttributes(typeof(System.Text.Json.Serialization.JsonDerivedTypeAttribute), false)
+        .Cast<System.Text.Json.Serialization.JsonDerivedTypeAttribute>().Select(d => (string)d.TypeDiscriminator!).ToList();
+
     public static TheoryData<string> ShippedMaps =>
         new(Directory.GetFiles(ShippedFolder, "*.json").Select(Path.GetFileName).Where(f => f != LevelListLoader.ListFile).Order()!);
 

@@ -5,7 +5,7 @@ namespace Pinworks.Game.Tests.Editor;
 /// <summary>The property panel's view of an entry: every field of its table, with its type, unit, range and value, and a checked setter.</summary>
 public class EntryFieldsTests : EditorTest
 {
-    public static TheoryData<string> Kinds => new(LevelKinds.names);
+    public static TheoryData<string> Kinds => new(GameKinds);
 
     [Theory]
     [MemberData(nameof(Kinds))]

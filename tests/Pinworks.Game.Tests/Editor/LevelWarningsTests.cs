@@ -57,6 +57,14 @@ public class LevelWarningsTests : EditorTest
         ["a rope holding nothing"] = ([
             new RopeEntry { id = "r", anchor = new Vector2(0, 3.5f), segments = 4, holds = "crate" }],
             MapLevelManager.QUEST_TYPE.NONE, WarningKind.UnknownId, WarningSeverity.Error, "holds \"crate\""),
+        ["a second hero"] = ([
+            new HeroEntry { position = new Vector2(-1, -3.75f) },
+            new HeroEntry { position = new Vector2(1, -3.75f) }],
+            MapLevelManager.QUEST_TYPE.NONE, WarningKind.OneTooMany, WarningSeverity.Error, "a map has at most one"),
+        ["a rope tied to an entry below it"] = ([
+            new RopeEntry { id = "r", anchor = new Vector2(0, 3.5f), segments = 8, holds = "crate" },
+            new ChanEntry { id = "crate", position = new Vector2(0, 0), size = new Vector2(0.5f, 0.5f), dynamic = true }],
+            MapLevelManager.QUEST_TYPE.NONE, WarningKind.UnknownId, WarningSeverity.Error, "ties only to an entry above it"),
         ["one id twice"] = ([
             new ChanEntry { id = "same", position = new Vector2(-1, -3.5f), size = new Vector2(0.5f, 0.5f) },
             new ChanEntry { id = "same", position = new Vector2(1, -3.5f), size = new Vector2(0.5f, 0.5f) }],

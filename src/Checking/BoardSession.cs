@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Pinworks.Checking;
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class BoardSession
 
     private readonly Transform mapRoot;
     private int frames;
+    private long heaviestTicks;
     private int exceptionsAtStart;
 
     /// <summary>The player's finger: world points through the main camera, each step one of this session's frames.</summary>
@@ -33,6 +36,12 @@ public sealed class BoardSession
 
     /// <summary>Simulated seconds since the scene was built.</summary>
     public float time => frames * FrameSeconds;
+
+    /// <summary>The placed map's root.</summary>
+    public Transform root => mapRoot;
+
+    /// <summary>The longest single frame after the first (which builds the scene), wall-clock milliseconds.</summary>
+    public double heaviestFrameMilliseconds => Stopwatch.GetElapsedTime(0, heaviestTicks).TotalMilliseconds;
 
     /// <summary>Script exceptions the engine caught during this session.</summary>
     public int exceptions => EngineLoop.scriptExceptionCount - exceptionsAtStart;
@@ -62,7 +71,9 @@ public sealed class BoardSession
 
     public void Frame()
     {
+        long start = Stopwatch.GetTimestamp();
         EngineLoop.Frame(FrameSeconds);
+        if (frames > 0) heaviestTicks = Math.Max(heaviestTicks, Stopwatch.GetTimestamp() - start);
         frames++;
     }
 

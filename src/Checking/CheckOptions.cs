@@ -2,17 +2,25 @@ using System.Globalization;
 
 namespace Pinworks.Checking;
 
-/// <summary>The checker's command line: <c>[--explore] [--seed N] [--limit SECONDS] [map files...]</c>.</summary>
+/// <summary>The checker's command line: <c>[--explore | --curve] [--why] [--seed N] [--limit SECONDS] [map files...]</c>.</summary>
 public sealed record CheckOptions(IReadOnlyList<string> files, bool explore, int seed, float limit)
 {
-    public const string Usage = "usage: Pinworks.LevelCheck [--explore] [--seed N] [--limit SECONDS] [map files...]\n"
-        + "  without files, every map of assets/levels/levels.json is checked";
+    public const string Usage = "usage: Pinworks.LevelCheck [--explore | --curve] [--why] [--seed N] [--limit SECONDS] [map files...]\n"
+        + "  without files, every map of assets/levels/levels.json is checked\n"
+        + "  --why also says why each passing play that loses or stalls does so\n"
+        + "  --curve prints the difficulty curve instead: each level's winning orders and heaviest frame";
+
+    /// <summary>Print the difficulty curve (<see cref="CurveRun"/>) instead of the check.</summary>
+    public bool curve { get; init; }
+
+    /// <summary>Say why each passing play that lost or stalled did so, not only the failed ones.</summary>
+    public bool why { get; init; }
 
     /// <exception cref="ArgumentException">An unknown option or a bad value; the message says which.</exception>
     public static CheckOptions Parse(IReadOnlyList<string> args)
     {
         var files = new List<string>();
-        bool explore = false;
+        bool explore = false, curve = false, why = false;
         int seed = TimelinePlayer.DefaultSeed;
         float limit = TimelinePlayer.DefaultLimit;
         for (int i = 0; i < args.Count; i++)
@@ -21,6 +29,12 @@ public sealed record CheckOptions(IReadOnlyList<string> files, bool explore, int
             {
                 case "--explore":
                     explore = true;
+                    break;
+                case "--curve":
+                    curve = true;
+                    break;
+                case "--why":
+                    why = true;
                     break;
                 case "--seed":
                     seed = int.TryParse(Value(args, ref i), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
@@ -37,7 +51,7 @@ public sealed record CheckOptions(IReadOnlyList<string> files, bool explore, int
                     break;
             }
         }
-        return new CheckOptions(files, explore, seed, limit);
+        return new CheckOptions(files, explore, seed, limit) { curve = curve, why = why };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -10,7 +10,7 @@ public static class CheckRun
     /// <summary>Checks <paramref name="files"/> in a scratch data folder; returns 0 when every level passes, 1 otherwise.</summary>
     public static int Run(CheckOptions options, IReadOnlyList<string> files, TextWriter output)
     {
-        var table = new ReportTable(output) { exploring = options.explore };
+        var table = new ReportTable(output) { exploring = options.explore, why = options.why };
         var checker = new LevelChecker(options);
         int passed = 0, failed = 0;
         table.Header();

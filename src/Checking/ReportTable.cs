@@ -5,15 +5,22 @@ namespace Pinworks.Checking;
 /// <summary>
 /// Prints the checker's table: one row per level (file, name, quest, pins, simulated seconds,
 /// wall-clock milliseconds, simulated seconds per wall second, the verdict, and each timeline's
-/// expected and actual outcome), the problems under a failed row, the explore counts, and the
+/// expected and actual outcome), the problems under a failed row with why each play went wrong,
+/// the explore counts with the most common reasons of the orders that lost or stalled, and the
 /// closing line <c>N passed, N failed</c>.
 /// </summary>
 public sealed class ReportTable(TextWriter output)
 {
     private const string RowFormat = "{0,-26} {1,-22} {2,-12} {3,4} {4,7} {5,8} {6,6}  {7,-4}  {8}";
 
+    /// <summary>Reasons listed under the explore counts, the most common first.</summary>
+    public const int MostCommonReasons = 4;
+
     /// <summary>Set while the run explores, so that a level without counts says why.</summary>
     public bool exploring { get; init; }
+
+    /// <summary>Also say why each passing play that lost or stalled did so (<c>--why</c>), so an author sees it fails for the intended reason.</summary>
+    public bool why { get; init; }
 
     public void Header() =>
         Line(RowFormat, "file", "name", "quest", "pins", "sim s", "wall ms", "sim/s", "", "timelines: expected -> actual");
@@ -39,15 +46,23 @@ public sealed class ReportTable(TextWriter output)
         foreach (var t in report.timelines.Where(t => !t.passed))
         {
             var why = t.result.outcome != t.timeline.expect
-                ? $"ended in {LevelTimelines.Spelling(t.result.outcome)} instead of {LevelTimelines.Spelling(t.timeline.expect)}"
+                ? $"ended in {LevelTimelines.Spelling(t.result.outcome)} instead of {LevelTimelines.Spelling(t.timeline.expect)}{(t.result.reason is { } r ? ": " + r.text : "")}"
                 : "reached its outcome, but";
             Line("    {0}: {1}{2}{3}", t.timeline.name, why,
                 t.result.exceptions > 0 ? $"; {t.result.exceptions} script exception(s)" : "",
                 t.result.problem is null ? "" : $"; {t.result.problem}");
         }
+        if (this.why)
+            foreach (var t in report.timelines.Where(t => t.passed && t.result.reason is not null))
+                Line("    {0}: {1} as expected: {2}", t.timeline.name, LevelTimelines.Spelling(t.result.outcome), t.result.reason!.text);
         if (report.explore is { } e)
+        {
             Line("    explore: {0} orders of {1} moves: {2} win, {3} lose, {4} stall ({5} s simulated)",
                 e.orders, e.moves, e.wins, e.losses, e.stalls, Format(e.simulatedSeconds, "0"));
+            foreach (var r in e.reasons.Take(MostCommonReasons))
+                Line("      {0} x{1}: {2} (first: {3})", LevelTimelines.Spelling(r.outcome), r.orders, r.what, string.Join(", ", r.firstOrder));
+            if (e.reasons.Count > MostCommonReasons) Line("      and {0}", Count(e.reasons.Count - MostCommonReasons, "more reason"));
+        }
         else if (exploring)
             Line("    explore: more than {0} moves, too many orders to try", OrderExplorer.MaxMoves);
     }
@@ -63,6 +78,8 @@ public sealed class ReportTable(TextWriter output)
         double.IsPositiveInfinity(value) ? "-" : value.ToString(pattern, CultureInfo.InvariantCulture);
 
     private static string Speed(double speed) => double.IsPositiveInfinity(speed) ? "-" : Format(speed, "0") + "x";
+
+    private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{n} {noun}s";
 
     private static string Clip(string text, int width) => text.Length <= width ? text : text[..(width - 1)] + "~";
 }

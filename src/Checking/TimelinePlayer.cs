@@ -9,13 +9,17 @@ namespace Pinworks.Checking;
 /// <param name="exceptions">Script exceptions the engine caught.</param>
 /// <param name="problem">Why the play went wrong (a step that could not be played, the first exception), or null.</param>
 /// <param name="bodies">Every body's final pose.</param>
+/// <param name="reason">Why the play lost or stalled, taken when it was decided or timed out; null for a win.</param>
+/// <param name="heaviestFrameMilliseconds">The longest frame after the first, wall clock.</param>
 public sealed record RunResult(
     TimelineOutcome outcome,
     float simulatedSeconds,
     double wallMilliseconds,
     int exceptions,
     string? problem,
-    IReadOnlyList<BodyPose> bodies)
+    IReadOnlyList<BodyPose> bodies,
+    PlayReason? reason = null,
+    double heaviestFrameMilliseconds = 0)
 {
     /// <summary>Simulated seconds per wall-clock second.</summary>
     public double speed => wallMilliseconds <= 0 ? double.PositiveInfinity : simulatedSeconds / (wallMilliseconds / 1000.0);
@@ -61,10 +65,11 @@ public sealed class TimelinePlayer
             float end = (steps.Count > 0 ? steps[^1].at : 0f) + limit;
             board.RunUntil(end);
             var outcome = Outcome(board.state);
+            var reason = PlayReason.Of(board);
             if (board.decided) board.RunUntil(board.time + AfterDecision, stopWhenDecided: false);
             clock.Stop();
             if (board.exceptions > 0) problem ??= errors.message;
-            return new RunResult(outcome, board.time, clock.Elapsed.TotalMilliseconds, board.exceptions, problem, board.Bodies());
+            return new RunResult(outcome, board.time, clock.Elapsed.TotalMilliseconds, board.exceptions, problem, board.Bodies(), reason, board.heaviestFrameMilliseconds);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

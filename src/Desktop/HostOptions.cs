@@ -28,8 +28,9 @@ internal sealed record HostOptions
           --fixed-step        in the window too, exactly 1/60 s of game time a frame, as fast as it draws
           --icons DIR         write the program's icon files (PNG) into DIR and exit
           --check [FILE...]   run the level checker on these map files (default: the level
-                              list) without a window, print its table and exit 0 when all
-                              pass, else 1; --seed seeds its plays
+                              list) without a window, print its table with why each play
+                              that does not win ends so, and exit 0 when all pass, else 1;
+                              --seed seeds its plays
           --explore           with --check: also try every order of each level's moves
           --edit [FILE]       open the level editor on FILE (none: an empty board)
         """;

@@ -22,7 +22,8 @@ internal static class LevelCheckMode
             Console.Error.WriteLine($"Pinworks: --check: {OneLine.Of(e.Message)}");
             return 2;
         }
-        var check = new CheckOptions(files, options.explore, options.seed ?? TimelinePlayer.DefaultSeed, TimelinePlayer.DefaultLimit);
+        // The editor shows why every play that does not win ends as it does, passing or not.
+        var check = new CheckOptions(files, options.explore, options.seed ?? TimelinePlayer.DefaultSeed, TimelinePlayer.DefaultLimit) { why = true };
         return CheckRun.Run(check, files, Console.Out);
     }
 }

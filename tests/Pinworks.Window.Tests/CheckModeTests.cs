@@ -31,8 +31,18 @@ public sealed class CheckModeTests : IDisposable
         var lines = run.stdout.TrimEnd().Split('\n');
         Assert.StartsWith("file ", lines[0]);
         Assert.Matches(@"^lava-lose\.json +Lava loss +COLLECT +2 .* ok +cup lose -> lose$", lines[1]);
+        Assert.Matches(@"^    cup: lose as expected: lava (fell on|reached) the hero at \d+\.\d s$", lines[2]);
         Assert.Equal(total, lines[^1]);
         Assert.DoesNotContain(lines, l => l.StartsWith('{'));
+    }
+
+    [Fact]
+    public void A_failed_play_says_why_under_its_row()
+    {
+        var run = DesktopProgram.Start("--check", MapExpecting("win"));
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Contains(run.stdout.Split('\n'), l => l.StartsWith("    cup: ended in lose instead of win: lava ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ namespace Pinworks.LevelCheck;
 /// The level checker: plays every recorded timeline of every level headlessly through the real
 /// touch path and checks its outcome. <c>dotnet run --project tools/LevelCheck -c Release</c>;
 /// exits 0 when every level passes, 1 when one fails, 2 on a bad command line or level list.
+/// With <c>--curve</c> it prints the difficulty curve instead (<see cref="CurveRun"/>).
 /// </summary>
 public static class Program
 {
@@ -24,6 +25,6 @@ public static class Program
             Console.Error.WriteLine(CheckOptions.Usage);
             return 2;
         }
-        return CheckRun.Run(options, files, Console.Out);
+        return options.curve ? CurveRun.Run(options, files, Console.Out) : CheckRun.Run(options, files, Console.Out);
     }
 }

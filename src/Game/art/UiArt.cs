@@ -139,6 +139,18 @@ public static class UiArt
         d.RoundedRect(V(0.25f, 0), V(0.12f, 0.6f), 0.03f, Cream, 0, Ink, Line);
     });
 
+    /// <summary>A light bulb, for the hint.</summary>
+    public static readonly Sprite Bulb = Icon("bulb", d =>
+    {
+        var glass = new Color(1f, 0.9f, 0.35f);
+        d.Circle(V(0, 0.1f), 0.3f, glass, Ink, Line);
+        d.Polygon([V(-0.15f, -0.12f), V(0.15f, -0.12f), V(0.12f, -0.24f), V(-0.12f, -0.24f)], glass, Ink, Line);
+        d.RoundedRect(V(0, -0.3f), V(0.26f, 0.1f), 0.03f, new Color(0.7f, 0.72f, 0.78f), 0, Ink, Line);
+        d.RoundedRect(V(0, -0.41f), V(0.18f, 0.08f), 0.03f, new Color(0.55f, 0.57f, 0.64f), 0, Ink, Line);
+        d.Polyline([V(-0.08f, -0.1f), V(-0.06f, 0.1f), V(0, 0.02f), V(0.06f, 0.1f), V(0.08f, -0.1f)], 0.035f, Orange.Shade(-0.2f));
+        d.Circle(V(-0.12f, 0.22f), 0.07f, Highlight);
+    });
+
     /// <summary>The red "something to claim" dot with its exclamation mark.</summary>
     public static readonly Sprite Warning = Icon("warning", d =>
     {

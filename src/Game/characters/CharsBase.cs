@@ -58,6 +58,7 @@ public class CharsBase : RiggedCharacter
         if (game.gameState != GameManager.GAMESTATE.WIN)
         {
             _charStage = CHAR_STATE.DIE;
+            GameManager.RecordLoss($"{CauseWords.Princess} died");
             game.gameState = GameManager.GAMESTATE.LOSE;
             PlayAnim(str_Lose, false);
             if (PlayerManager.Instance != null) PlayerManager.Instance.OnPlayerDie(effect);

@@ -119,6 +119,7 @@ public partial class EnemyBase
         var victim = hitPlayer.collider!.gameObject;
         if (victim.tag == PlayerManager.TAG_BODY_PLAYER)
         {
+            GameManager.RecordLoss($"{CauseWords.Enemy(this)} killed {CauseWords.Hero}");
             PlayerManager.Instance!.OnPlayerDie(true);
             game.gameState = GameManager.GAMESTATE.LOSE;
             PlayMeleeHitSound();
@@ -126,6 +127,7 @@ public partial class EnemyBase
         }
         else if (victim.name == HostageManager.ObjectName)
         {
+            GameManager.RecordLoss($"{CauseWords.Enemy(this)} killed {CauseWords.Princess}");
             victim.GetComponent<HostageManager>()!.OnDie_(true);
             game.gameState = GameManager.GAMESTATE.LOSE;
             PlayMeleeHitSound();

@@ -12,8 +12,9 @@ public class HeadPlayer : MonoBehaviour
     public override void OnTriggerEnter2D(Collider2D collision)
     {
         var other = collision.gameObject;
-        if ((other.tag == Utils.TAG_STONE || other.name == Utils.TAG_SWORD) && !IsLost()) pPlayer!.OnPlayerDie(true);
-        if (other.tag == Utils.TAG_LAVA && !IsLost()) pPlayer!.OnPlayerDie(true);
+        if (other.tag is not (Utils.TAG_STONE or Utils.TAG_LAVA) && other.name != Utils.TAG_SWORD || IsLost()) return;
+        GameManager.RecordLoss(other.tag == Utils.TAG_LAVA ? $"lava fell on {CauseWords.Hero}" : CauseWords.Hazard(collision, CauseWords.Hero));
+        pPlayer!.OnPlayerDie(true);
     }
 
     private static bool IsLost() => GameManager.Instance!.gameState == GameManager.GAMESTATE.LOSE;

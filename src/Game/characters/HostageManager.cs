@@ -112,6 +112,7 @@ public class HostageManager : CharsBase
             if (unit == null || unit.myUnit!.IsDefused()) return;
         }
         Debug.Log("hostage hit by trap: " + other.tag);
+        GameManager.RecordLoss(CauseWords.Hazard(collider2d, CauseWords.Princess));
         if (hero != null) hero.OnPlayerDie(false);
         else ReportLossWithoutHero(game);
         PlayDie();

@@ -5,6 +5,8 @@ public class PlayerInstaKill : MonoBehaviour
 {
     public override void OnTriggerEnter2D(Collider2D collision)
     {
-        if (collision.CompareTag(PlayerManager.TAG_BODY_PLAYER) && PlayerManager.Instance != null) PlayerManager.Instance.OnPlayerDie(true);
+        if (!collision.CompareTag(PlayerManager.TAG_BODY_PLAYER) || PlayerManager.Instance == null) return;
+        GameManager.RecordLoss($"{CauseWords.Hero} fell off the board");
+        PlayerManager.Instance.OnPlayerDie(true);
     }
 }

@@ -66,6 +66,7 @@ public partial class PlayerManager
     {
         var game = GameManager.Instance!;
         if (game.gameState == GameManager.GAMESTATE.WIN) return;
+        GameManager.RecordLoss($"{CauseWords.Hero} died");
         pState = P_STATE.DIE;
         game.gameState = GameManager.GAMESTATE.LOSE;
         _rig2D!.velocity = Vector2.Zero;
@@ -151,9 +152,11 @@ public partial class PlayerManager
     }
 
     /// <summary>A deadly trap or an arrow touched him: he dies, with effect, if he can still be hurt.</summary>
-    private void TryDieByTrap()
+    private void TryDieByTrap(Collider2D trap)
     {
-        if (IsAlive() && GameManager.Instance!.gameState != GameManager.GAMESTATE.WIN) OnPlayerDie(true);
+        if (!IsAlive() || GameManager.Instance!.gameState == GameManager.GAMESTATE.WIN) return;
+        GameManager.RecordLoss(CauseWords.Hazard(trap, CauseWords.Hero));
+        OnPlayerDie(true);
     }
 
     private static void PlaySound(AudioClip? clip)

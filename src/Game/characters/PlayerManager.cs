@@ -218,11 +218,11 @@ public partial class PlayerManager : RiggedCharacter
     {
         var other = collision.gameObject;
         if (other.tag == TAG_CHANGE_DIR) ChangeDirection(other.transform.localScale.X);
-        else if (other.tag == Utils.TAG_TRAP_OTHER) TryDieByTrap();
+        else if (other.tag == Utils.TAG_TRAP_OTHER) TryDieByTrap(collision);
         else if (other.tag == Utils.TAG_ARROW)
         {
             other.SetActive(false);
-            TryDieByTrap();
+            TryDieByTrap(collision);
         }
     }
 

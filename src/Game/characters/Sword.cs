@@ -66,7 +66,11 @@ public class Sword : MonoBehaviour
         if (hostage != null)
         {
             _hHostage = hostage;
-            if (IsCanKilling() && (hero == null || !hero.isTakeSword)) _hHostage.OnDie_(false);
+            if (IsCanKilling() && (hero == null || !hero.isTakeSword))
+            {
+                GameManager.RecordLoss($"a sword fell on {CauseWords.Princess}");
+                _hHostage.OnDie_(false);
+            }
         }
         var enemy = collision.GetComponent<EnemyBase>();
         if (enemy == null) return;

@@ -2,7 +2,11 @@ namespace Pinworks.Game;
 
 public partial class GameManager
 {
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        wokeAt = Time.time;
+    }
 
     protected override void Start()
     {
@@ -95,6 +99,7 @@ public partial class GameManager
         OnUpdateCoin();
         gPanelWin.SetActive(true);
         SetActive(BtnReplay, false);
+        SetActive(btnHint, false);
         SetActive(effectCamera, false);
         PlaySound(SoundManager.Instance?.acWin);
         CountAchievements();
@@ -130,6 +135,7 @@ public partial class GameManager
         gPanelLose.SetActive(true);
         SetActive(effectCamera, false);
         LoseDisplay();
+        ShowLoseReason();
         PlaySound(SoundManager.Instance?.acLose);
         MyAnalytic.EventLevelFailed(Utils.LEVEL_INDEX + 1);
         LevelEvents.ReportFail(Utils.LEVEL_INDEX, Utils.Attempts);

@@ -46,6 +46,9 @@ public partial class MapLevelManager : MonoBehaviour
     /// <summary>Living enemies: each joins before its first frame and leaves when it dies.</summary>
     public List<EnemyBase> lstAllEnemies = new();
 
+    /// <summary>The name of the pin the hint points at (<see cref="LevelHints"/>); null when the map has none.</summary>
+    public string? hintPin;
+
     /// <summary>Optional tap hint of a tutorial level.</summary>
     public GameObject? tutorialTapObject;
 
@@ -69,6 +72,7 @@ public partial class MapLevelManager : MonoBehaviour
             if (lstAllStick.Count > 0) game.playerMove = true;
         }
         game.OnInitQuestText(questType);
+        game.OnMapStarted();
     }
 
     /// <summary>The hero has won; the level controller shows the win panel 0.5 s later.</summary>

@@ -52,6 +52,7 @@ public static class LevelLoader
         var objects = map.objects!;
         for (int i = 0; i < objects.Count; i++) BuildEntry(build, objects[i], validator.CheckEntry(objects[i], i, labels));
         LevelTimelines.Build(map, validator.CheckTimelines(map), build);
+        LevelHints.Build(map, build);
 
         RunEditingSteps(build, LevelFile.Seed.Of(map));
         validator.CheckBuilt(build.root);

@@ -17,4 +17,7 @@ public sealed class RunLevels
 
     /// <summary>A map the game scene plays in test mode instead of the list (the host's <c>--map</c>); null plays the list.</summary>
     public MapLevelManager? testMap;
+
+    /// <summary>The next level started shows its hint at once (the lose panel's hint button).</summary>
+    public bool hintOnNextStart;
 }

@@ -4,8 +4,9 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// The HUD of the game scene: a vignette over the board (hidden under the result panels), the
-/// coin pill and the level label on top, the replay, settings and achievements buttons, and
-/// the quest strip with its icon and rich-text line.
+/// coin pill and the level label on top, the replay, settings and achievements buttons, the hint
+/// button (shown by the level controller when the map has a hint), and the quest strip with its
+/// icon and rich-text line.
 /// </summary>
 public static class GameHud
 {
@@ -36,6 +37,8 @@ public static class GameHud
         UiKit.Button("BtnSetting", root, new Placement(TopRight, new Vector2(-110, -262), new Vector2(116, 116)), clicking with { Color = UiArt.Blue, Icon = UiArt.Gear }, game.ShowSetting);
         var achievements = UiKit.Button("BtnAchievement", root, new Placement(TopLeft, new Vector2(110, -262), new Vector2(116, 116)), clicking with { Color = UiArt.Purple, Icon = UiArt.Trophy }, game.BtnAchievement);
         game.warningAchievment = UiKit.WarningMark(achievements.transform);
+        game.btnHint = UiKit.Button("BtnHint", root, new Placement(TopLeft, new Vector2(110, -414), new Vector2(116, 116)), clicking with { Color = UiArt.Green, Icon = UiArt.Bulb }, game.ShowHint).gameObject;
+        game.btnHint.SetActive(false);
 
         var strip = UIObject.Create<Image>("QuestStrip", root);
         UiKit.Place(strip.rectTransform, Top, new Vector2(0, -262), new Vector2(700, 100));

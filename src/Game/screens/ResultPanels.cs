@@ -8,9 +8,17 @@ namespace Pinworks.Game;
 /// camera follow shows it. The offers paid for by watching an advertisement (the win's coin
 /// multiplier, the lose panel's skip) sit in a group that stays hidden: this game shows none, so
 /// the level controller may switch those buttons on and the player still never meets them.
+/// The lose panel says what went wrong (the level's recorded cause) above its advice, and offers
+/// the hint beside the home button when the map has one.
 /// </summary>
 public static class ResultPanels
 {
+    /// <summary>Where the lose panel's home button sits, off its centre, when the hint button stands beside it.</summary>
+    public const float HomeBesideHint = -162;
+
+    /// <summary>Where the hint button sits, off the centre: the two buttons, 24 apart, centred together.</summary>
+    private const float HintBesideHome = 87;
+
     /// <summary>Scale a panel opens at; the camera follow grows it to 1.</summary>
     public const float OpeningScale = 0.6f;
 
@@ -84,13 +92,18 @@ public static class ResultPanels
         var panel = shell.Root;
         var body = shell.Content;
         var clicking = ClickingStyle(game);
-        UiKit.Caption("Hint", body, "TRY ANOTHER PIN FIRST!", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(780, 80));
+        game.txtLoseCause = UiKit.Label("txtLoseCause", body, "", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(780, 70), UiArt.Red.Shade(-0.3f));
+        game.txtLoseCause.outlineWidth = 0;
+        game.txtLoseCause.gameObject.AddComponent<OneLineText>().largestSize = UiKit.SmallText;
+        UiKit.Caption("Hint", body, "TRY ANOTHER PIN FIRST!", UiKit.SmallText, new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(780, 80));
 
         game.btnReplay2 = UiKit.Button("btnReplay2", body, new Placement(Centre, new Vector2(0, -10), new Vector2(560, 170)), clicking with { Color = UiArt.Green, Icon = UiArt.Replay, Caption = "REPLAY" }, game.OnReplay).gameObject;
         game.btnReplay2.SetActive(false);
         game.btnSkipLevelLose = UiKit.Button("btnSkipLevelLose", AdOffers(body), new Placement(Centre, new Vector2(0, -110), new Vector2(440, 130)), clicking with { Color = UiArt.Orange, Icon = UiArt.Skip, Caption = "SKIP" }, game.OnSkipByVideo).gameObject;
         game.btnSkipLevelLose.SetActive(false);
-        UiKit.Button("BtnMenu", body, new Placement(BottomCentre, new Vector2(0, 125), new Vector2(150, 150)), clicking with { Color = UiArt.Blue, Icon = UiArt.Home }, game.GoToMenu);
+        game.btnHomeLose = UiKit.Button("BtnMenu", body, new Placement(BottomCentre, new Vector2(0, 125), new Vector2(150, 150)), clicking with { Color = UiArt.Blue, Icon = UiArt.Home }, game.GoToMenu).GetComponent<RectTransform>();
+        game.btnHintLose = UiKit.Button("btnHintLose", body, new Placement(BottomCentre, new Vector2(HintBesideHome, 125), new Vector2(300, 150)), clicking with { Color = UiArt.Green, Icon = UiArt.Bulb, Caption = "HINT" }, game.ReplayWithHint).gameObject;
+        game.btnHintLose.SetActive(false);
 
         panel.transform.localScale = new Vector3(OpeningScale, OpeningScale, 1);
         panel.SetActive(false);

@@ -95,10 +95,26 @@ public class LevelCheckTests : GameTest
         var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Matches(@"^cups-\w+\.json +Cups +COLLECT +2 +[\d.]+ +\d+ +\d+x +ok +play win -> win$", lines[1]);
         Assert.Matches(@" FAIL +play win -> lose$", lines[2]);
-        Assert.Equal("    play: ended in lose instead of win", lines[3]);
+        Assert.Matches(@"^    play: ended in lose instead of win: lava fell on the hero at \d+\.\d s$", lines[3]);
         Assert.StartsWith("broken.json ", lines[4]);
         Assert.StartsWith($"    {broken}: file: cannot be read", lines[5]);
         Assert.Equal("1 passed, 2 failed", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_why_a_passing_play_that_loses_says_why_too(bool why)
+    {
+        var report = Checker().Check(WriteMap(Timeline("lose", "lava")));
+        var text = new StringWriter();
+
+        new ReportTable(text) { why = why }.Row(report);
+
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.EndsWith(" ok    play lose -> lose", lines[0]);
+        Assert.Equal(why ? 2 : 1, lines.Length);
+        if (why) Assert.Matches(@"^    play: lose as expected: lava fell on the hero at \d+\.\d s$", lines[1]);
     }
 
     [Fact]
@@ -149,7 +165,40 @@ public class LevelCheckTests : GameTest
         var report = Checker(explore: true).Check(WriteMap(Timeline("win", "gems")));
 
         Assert.Equal(new[] { "gems", "lava" }, OrderExplorer.Moves(report.map!).Select(m => m.target));
-        Assert.Equal(new ExploreCounts(2, 2, 1, 1, 0, report.explore!.simulatedSeconds), report.explore);
+        var counts = report.explore!;
+        Assert.Equal((2, 2, 1, 1, 0), (counts.moves, counts.orders, counts.wins, counts.losses, counts.stalls));
+        var lost = Assert.Single(counts.reasons);
+        Assert.Equal((TimelineOutcome.Lose, "lava fell on the hero", 1), (lost.outcome, lost.what, lost.orders));
+        Assert.Equal(new[] { "lava", "gems" }, lost.firstOrder);
+    }
+
+    [Fact]
+    public void The_curve_counts_the_winning_orders_and_the_pulls_of_the_winning_play()
+    {
+        var options = CheckOptions.Parse(["--curve"]);
+        var file = WriteMap(Timeline("win", "gems"));
+
+        var point = CurveRun.Measure(3, file, options);
+
+        Assert.Null(point.problem);
+        Assert.Equal((3, 1, 2, 1), (point.number, point.pulls, point.explore!.orders, point.explore.wins));
+        Assert.Equal(0.5, point.winningShare);
+        Assert.InRange(point.heaviestFrameMilliseconds, 0.001, 1000);
+    }
+
+    [Fact]
+    public void The_curve_prints_a_row_per_level_and_fails_only_for_a_map_that_does_not_load()
+    {
+        var text = new StringWriter();
+        var broken = Path.Combine(dataFolder, "broken.json");
+
+        int exit = CurveRun.Run(CheckOptions.Parse(["--curve"]), [WriteMap(Timeline("win", "gems")), broken], text);
+
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(1, exit);
+        Assert.Matches(@"^ +1  cups-\w+\.json +1 +2 +1 +50% +\d+\.\d( !)? +\d+x$", lines[1]);
+        Assert.Matches(@"^ +2  broken\.json( +-){6}$", lines[2]);
+        Assert.Matches(@"^2 levels: 0 without a winning order, [01] with a frame over 16\.7 ms, 1 not loaded$", lines[^1]);
     }
 
     public static TheoryData<string[], string> BadCommandLines => new()
@@ -172,9 +221,9 @@ public class LevelCheckTests : GameTest
     [Fact]
     public void The_command_line_names_files_and_settings_in_any_order()
     {
-        var options = CheckOptions.Parse(["a.json", "--explore", "--seed", "7", "b.json", "--limit", "12.5"]);
+        var options = CheckOptions.Parse(["a.json", "--explore", "--seed", "7", "b.json", "--limit", "12.5", "--why"]);
 
-        Assert.Equal(new CheckOptions(options.files, true, 7, 12.5f), options);
+        Assert.Equal(new CheckOptions(options.files, true, 7, 12.5f) { why = true }, options);
         Assert.Equal(new[] { "a.json", "b.json" }, options.files);
     }
 

@@ -83,6 +83,7 @@ public class Chest : MonoBehaviour
     private void LoseToTrap(Collider2D trap, PlayerManager hero)
     {
         gameObject.SetActive(false);
+        GameManager.RecordLoss(CauseWords.Treasure("the chest", trap));
         hero.OnPlayerDie(false);
         TryExplodeBomb(trap);
         var pools = ObjectPoolerManager.Instance;

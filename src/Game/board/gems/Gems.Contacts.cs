@@ -29,7 +29,11 @@ public partial class Gems
             if (HeroHarm.IsAlive())
             {
                 Debug.Log("Gem Hit Trap: " + collision.gameObject.tag);
-                if (game != null && game.gameState != GameManager.GAMESTATE.WIN) PlayerManager.Instance!.OnPlayerDie(false);
+                if (game != null && game.gameState != GameManager.GAMESTATE.WIN)
+                {
+                    GameManager.RecordLoss(CauseWords.Treasure("a gem", collision));
+                    PlayerManager.Instance!.OnPlayerDie(false);
+                }
             }
             Vanish(collision);
             TryExplodeBomb(collision);

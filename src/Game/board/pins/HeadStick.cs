@@ -18,6 +18,7 @@ public class HeadStick : MonoBehaviour
         if (other.gameObject.tag != Utils.TAG_STICKBARRIE || !stickBarrier.beginMove) return;
         if (stickBarrier._rig2D != null) stickBarrier._rig2D.velocity = Vector2.Zero;
         stickBarrier.moveBack = true;
+        GameManager.RecordPinSentHome(stickBarrier.name, other.GetComponentInParent<StickBarrier>()?.name);
         if (SoundManager.Instance != null) SoundManager.Instance.PlaySound(SoundManager.Instance.acFoundOtherStick);
     }
 }

@@ -25,7 +25,9 @@ public partial class BombController
     {
         if (!HeroHarm.IsHeroBody(collision) || _exploded) return;
         Explode();
-        if (HeroHarm.CanBeHurt()) PlayerManager.Instance!.OnPlayerDie(true);
+        if (!HeroHarm.CanBeHurt()) return;
+        GameManager.RecordLoss($"a bomb blew up {CauseWords.Hero}");
+        PlayerManager.Instance!.OnPlayerDie(true);
     }
 
     public override bool IsDefused() => _defused;

@@ -22,7 +22,9 @@ public partial class GasController
     /// <summary>Physics step, contact phase: the gas kills a hero who can be hurt and is not used up by it.</summary>
     public override void OnTriggerEnter2D(Collider2D collision)
     {
-        if (HeroHarm.IsHeroBody(collision) && HeroHarm.CanBeHurt()) PlayerManager.Instance!.OnPlayerDie(true);
+        if (!HeroHarm.IsHeroBody(collision) || !HeroHarm.CanBeHurt()) return;
+        GameManager.RecordLoss($"poison gas reached {CauseWords.Hero}");
+        PlayerManager.Instance!.OnPlayerDie(true);
     }
 
     /// <summary>

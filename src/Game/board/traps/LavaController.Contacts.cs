@@ -13,7 +13,9 @@ public partial class LavaController
     public override void OnTriggerEnter2D(Collider2D collision)
     {
         if (UnitContacts.IsPetrifyingStone(collision)) ChangeStone();
-        if (!activeChangeStone && HeroHarm.IsHeroBody(collision) && HeroHarm.CanBeHurt()) PlayerManager.Instance!.OnPlayerDie(true);
+        if (activeChangeStone || !HeroHarm.IsHeroBody(collision) || !HeroHarm.CanBeHurt()) return;
+        GameManager.RecordLoss($"lava reached {CauseWords.Hero}");
+        PlayerManager.Instance!.OnPlayerDie(true);
     }
 
     /// <summary>

@@ -14,6 +14,8 @@ public class Saw : MonoBehaviour
     {
         if (!HeroHarm.IsHeroBody(collision)) return;
         var game = GameManager.Instance;
-        if (game != null && game.gameState != GameManager.GAMESTATE.WIN && PlayerManager.Instance != null) PlayerManager.Instance.OnPlayerDie(true);
+        if (game == null || game.gameState == GameManager.GAMESTATE.WIN || PlayerManager.Instance == null) return;
+        GameManager.RecordLoss($"a saw cut {CauseWords.Hero}");
+        PlayerManager.Instance.OnPlayerDie(true);
     }
 }

@@ -10,7 +10,8 @@ public sealed record LevelFile : LevelRecord
     public static readonly ChoiceField<LevelFile, MapLevelManager.QUEST_TYPE> QuestType = new("questType", f => f.questType, MapLevelManager.QUEST_TYPE.NONE);
     public static readonly ListField<LevelFile, LevelObject> Objects = new("objects", f => f.objects, required: true);
     public static readonly ListField<LevelFile, TimelineEntry> Timelines = new(LevelTimelines.Field, f => f.timelines, required: false);
-    private static readonly LevelField[] table = [Name, Seed, QuestType, Objects, Timelines];
+    public static readonly TextField<LevelFile> Hint = new(LevelHints.Field, f => f.hint, required: false);
+    private static readonly LevelField[] table = [Name, Seed, QuestType, Objects, Timelines, Hint];
 
     /// <summary>The map's name; null: the file's name.</summary>
     public string? name { get; init; }
@@ -21,6 +22,9 @@ public sealed record LevelFile : LevelRecord
     public MapLevelManager.QUEST_TYPE? questType { get; init; }
     public ValueList<LevelObject>? objects { get; init; }
     public ValueList<TimelineEntry>? timelines { get; init; }
+
+    /// <summary>The id of the pin a player who asks for a hint should pull first; null: the first pull of the first winning timeline.</summary>
+    public string? hint { get; init; }
 
     public override IReadOnlyList<LevelField> Fields() => table;
 }

@@ -19,8 +19,8 @@ public enum VerdictLineKind
     Plain,
 }
 
-/// <summary>One line of the verdict as the editor shows it.</summary>
-public readonly record struct VerdictLine(string text, VerdictLineKind kind, bool indented = false)
+/// <summary>One line of the verdict as the editor shows it; <paramref name="depth"/> is how far it is indented under its row.</summary>
+public readonly record struct VerdictLine(string text, VerdictLineKind kind, int depth = 0)
 {
     /// <summary>Number columns of a row between its quest and its verdict: pins, simulated seconds, wall milliseconds, speed.</summary>
     private const int NumberColumns = 4;
@@ -34,7 +34,7 @@ public readonly record struct VerdictLine(string text, VerdictLineKind kind, boo
     public static IReadOnlyList<VerdictLine> Of(string text)
     {
         if (text.Length == 0 || text.StartsWith("file ", StringComparison.Ordinal)) return [];
-        if (text.StartsWith(' ')) return [new VerdictLine(text.Trim(), VerdictLineKind.Detail, indented: true)];
+        if (text.StartsWith(' ')) return [new VerdictLine(text.Trim(), VerdictLineKind.Detail, Math.Max(1, (text.Length - text.TrimStart().Length + 2) / 4))];
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (words.Length == 4 && words[1] == "passed," && words[3] == "failed")
             return [new VerdictLine(text, words[2] == "0" ? VerdictLineKind.Passed : VerdictLineKind.Failed)];
@@ -53,7 +53,7 @@ public readonly record struct VerdictLine(string text, VerdictLineKind kind, boo
             if (space < 0) continue;
             var (name, expected, actual) = (before[..space], before[(space + 1)..], play[(arrow + 4)..]);
             bool met = expected == actual;
-            lines.Add(new VerdictLine($"{(met ? "✓" : "✕")} {name}: expects {expected}, ended in {actual}", met ? VerdictLineKind.Passed : VerdictLineKind.Failed, indented: true));
+            lines.Add(new VerdictLine($"{(met ? "✓" : "✕")} {name}: expects {expected}, ended in {actual}", met ? VerdictLineKind.Passed : VerdictLineKind.Failed, 1));
         }
         return lines;
     }

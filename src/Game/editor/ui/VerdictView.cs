@@ -76,7 +76,7 @@ public sealed class VerdictView : MonoBehaviour
                 VerdictLineKind.Detail => Color.white,
                 _ => EditorLook.Muted,
             };
-            float indent = line.indented ? 30 : 0;
+            float indent = 30 * line.depth;
             float width = area.size.X - 60 - indent;
             var text = string.Join("  ", line.text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
             float height = LineHeight * (text.Length > CharsPerLine ? 2 : 1);

@@ -50,8 +50,8 @@ public sealed class RecordedPlayTests : EditorTest
         Assert.Equal(
             [
                 new VerdictLine("lava.json Lava over the gate SAVE_HOSTAGE: failed", VerdictLineKind.Failed),
-                new VerdictLine("✓ solution: expects win, ended in win", VerdictLineKind.Passed, indented: true),
-                new VerdictLine("✕ lava first: expects lose, ended in win", VerdictLineKind.Failed, indented: true),
+                new VerdictLine("✓ solution: expects win, ended in win", VerdictLineKind.Passed, 1),
+                new VerdictLine("✕ lava first: expects lose, ended in win", VerdictLineKind.Failed, 1),
             ],
             lines);
     }
@@ -59,6 +59,7 @@ public sealed class RecordedPlayTests : EditorTest
     [Theory]
     [InlineData("file                       name   quest", 0, VerdictLineKind.Plain)]
     [InlineData("    lava first: ended in win instead of lose; the hero reached the princess at 4.2 s", 1, VerdictLineKind.Detail)]
+    [InlineData("      lose x1: lava reached the hero (first: gate, lava)", 1, VerdictLineKind.Detail)]
     [InlineData("2 passed, 0 failed", 1, VerdictLineKind.Passed)]
     [InlineData("1 passed, 1 failed", 1, VerdictLineKind.Failed)]
     public void The_header_is_left_out_and_reasons_and_the_closing_count_keep_their_text(string line, int count, VerdictLineKind kind)
@@ -70,6 +71,7 @@ public sealed class RecordedPlayTests : EditorTest
         {
             Assert.Equal(kind, lines[0].kind);
             Assert.Equal(line.Trim(), lines[0].text);
+            Assert.Equal((line.Length - line.TrimStart().Length) switch { 0 => 0, 4 => 1, _ => 2 }, lines[0].depth);
         }
     }
 

@@ -105,6 +105,11 @@ public sealed class EditorInspector
         }
     }
 
+    private const float ValueWidth = 110;
+
+    /// <summary>The value's font size: 22, smaller for a long value so it stays in its column.</summary>
+    private static float ValueSize(string value) => Math.Clamp(ValueWidth / (0.62f * Math.Max(1, value.Length)), 14, 22);
+
     private void Row(int row, EditorField field, Selection selection)
     {
         var parent = rows!;
@@ -118,7 +123,7 @@ public sealed class EditorInspector
         EditorLook.TextAt("Name", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(190, RowHeight)), label, 22, field.required ? Color.white : EditorLook.Muted);
         bool typingHere = screen!.typing is { } typed && typed.field == field.name;
         var value = typingHere ? screen.typing!.text + "|" : FieldStep.Shown(field);
-        EditorLook.TextAt("Value", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(110, RowHeight)), value, 22, typingHere ? Color.white : EditorLook.Accent);
+        EditorLook.TextAt("Value", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(ValueWidth, RowHeight)), value, ValueSize(value), typingHere ? Color.white : EditorLook.Accent);
         var document = EditorScreen.document;
         void Set(object? value) => screen!.Report(selection.isEmpty ? document.SetLevelField(field.name, value) : document.SetField(selection, field.name, value));
         float grid = screen!.grid;

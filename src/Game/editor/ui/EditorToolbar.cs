@@ -27,6 +27,9 @@ public sealed class EditorToolbar
     public static readonly string[] Tools = ["UNDO", "REDO", "COPY", "DELETE", "GRID", "SAVE", "PLAY", "CHECK", "LEVELS"];
 
     private const float TitleWidth = 196;
+
+    /// <summary>Longest file name the title shows whole; a longer one is cut with an ellipsis.</summary>
+    private const int TitleCharacters = 16;
     private const float ToolWidth = 86;
 
     /// <summary>The centre of tool bar button <paramref name="caption"/>, canvas units; for scripted input and tests.</summary>
@@ -74,6 +77,7 @@ public sealed class EditorToolbar
     public void ShowDocument(EditorDocument document)
     {
         var name = document.path is { } path ? Path.GetFileName(path) : "new level";
+        if (name.Length > TitleCharacters) name = name[..(TitleCharacters - 1)] + "…";
         if (title != null) title.text = (document.dirty ? "• " : "") + name;
         if (undo != null) undo.interactable = document.canUndo;
         if (redo != null) redo.interactable = document.canRedo;

@@ -78,7 +78,7 @@ public sealed class VerdictView : MonoBehaviour
             };
             float indent = 30 * line.depth;
             float width = area.size.X - 60 - indent;
-            var text = string.Join("  ", line.text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            var text = string.Join(' ', line.text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
             float height = LineHeight * (text.Length > CharsPerLine ? 2 : 1);
             EditorLook.TextAt($"Line{i++}", lines, new Placement(Vector2.Zero, new Vector2(30 + indent + width / 2, y - height / 2), new Vector2(width, height)), text, 24, color, TextAnchor.UpperLeft);
             y -= height;

@@ -61,6 +61,20 @@ public sealed class EditorScreenTests : EditorTest
     }
 
     [Fact]
+    public void The_development_menu_s_level_editor_button_opens_a_new_level()
+    {
+        LaunchOptions.dev = true;
+        SceneManager.StartWith(MenuScene.Name);
+        Frames(3);
+
+        Click(GameObject.Find("BtnLevelEditor")!);
+        Frames(3);
+
+        Assert.Equal(EditorScene.Name, ActiveScene);
+        Assert.Equal(3, Document.level.objects!.Count(o => o is WallEntry));
+    }
+
+    [Fact]
     public void A_kind_from_the_palette_lands_on_the_grid_where_the_board_is_clicked_selected_and_undone_in_one_step()
     {
         StartEditor();

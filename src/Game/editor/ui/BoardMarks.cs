@@ -7,6 +7,7 @@ public static class BoardMarks
     public static readonly Color GridLine = new(1, 1, 1, 0.07f);
     public static readonly Color GridMajor = new(1, 1, 1, 0.16f);
     public static readonly Color Selected = new(1f, 0.82f, 0.2f, 0.95f);
+    public static readonly Color Hovered = new(1f, 1f, 1f, 0.55f);
     public static readonly Color Handle = new(1f, 1f, 1f, 0.95f);
     public static readonly Color BandFill = new(0.4f, 0.7f, 1f, 0.12f);
     public static readonly Color BandRim = new(0.5f, 0.8f, 1f, 0.8f);

@@ -17,6 +17,7 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
     private ShapeRenderer? selectionMarks;
     private ShapeRenderer? warningMarks;
     private BoardGesture? gesture;
+    private EntryKey? hovered;
     private int shownVersion = -1;
     private float shownGrid = -1;
     private Selection shownSelection = Selection.Empty;
@@ -133,7 +134,9 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
         var screen = Input.mousePosition;
         var p3 = camera.ScreenToWorldPoint(screen);
         var point = new Vector2(p3.X, p3.Y);
-        if (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI() && EditorLayout.OnBoard(point)) Press(point);
+        bool overBoard = !EventSystem.IsPointerOverUI() && EditorLayout.OnBoard(point);
+        hovered = gesture is null && overBoard ? EntryUnder(point) : null;
+        if (Input.GetMouseButtonDown(0) && overBoard) Press(point);
         else if (gesture is not null && Input.GetMouseButton(0)) Drag(point);
         if (gesture is not null && Input.GetMouseButtonUp(0)) Release(point);
         Refresh();
@@ -229,6 +232,8 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
         {
             if (document.ShapeOf(key) is { } shape) BoardMarks.Outline(selectionMarks, shape, Vector2.Zero, BoardMarks.Selected);
         }
+        if (hovered is { } over && !selection.Contains(over) && document.ShapeOf(over) is { } hoverShape)
+            BoardMarks.Outline(selectionMarks, hoverShape, Vector2.Zero, BoardMarks.Hovered, 0.04f);
         if (selection is { count: 1, primary: { } only })
             foreach (var handle in document.HandlesOf(only)) BoardMarks.HandleAt(selectionMarks, handle.position, handle.kind is HandleKind.Rotate or HandleKind.Radius);
         if (gesture is { kind: GestureKind.Band, dragged: true } band) BoardMarks.Band(selectionMarks, band.band);

@@ -57,9 +57,10 @@ public static class LevelFileWriter
         var parts = order.Select(n =>
         {
             var value = canonical.GetProperty(n);
-            bool same = old is { } o && o.TryGetProperty(n, out var was) && JsonElement.DeepEquals(was, value)
-                && before!.source.TryGetProperty(n, out _);
-            return Field(n, same ? before!.source.GetProperty(n).GetRawText() : Compact(value));
+            // The author's spelling of an unchanged value, unless it spans lines: an entry is one line.
+            string? kept = old is { } o && o.TryGetProperty(n, out var was) && JsonElement.DeepEquals(was, value)
+                && before!.source.TryGetProperty(n, out var written) ? written.GetRawText() : null;
+            return Field(n, kept is not null && !kept.Contains('\n', StringComparison.Ordinal) ? kept : Compact(value));
         });
         return "{ " + string.Join(", ", parts) + " }";
     }

@@ -56,9 +56,6 @@ public sealed class LevelLayout
         }
     }
 
-    /// <summary>A layout whose entries are <paramref name="entries"/>: the same comment and timelines.</summary>
-    public LevelLayout WithEntries(IReadOnlyList<WrittenRecord> entries) => new(leadingComment, entries, timelines);
-
     /// <summary>The text between the opening brace and the first field when it holds a comment; null when it holds none.</summary>
     internal static string? LeadingComment(string text)
     {

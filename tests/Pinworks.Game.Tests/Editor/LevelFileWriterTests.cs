@@ -70,6 +70,25 @@ public class LevelFileWriterTests : EditorTest
     }
 
     [Fact]
+    public void An_entry_written_over_several_lines_comes_out_on_one_when_it_is_saved()
+    {
+        var document = OpenText("""
+            {
+              "seed": 2,
+              "objects": [
+                { "kind": "polygon",
+                  "points": [[0, 0],
+                             [2, 0], [0, 1.50]] }
+              ]
+            }
+            """);
+
+        var text = document.Text();
+
+        Assert.Contains("""    { "kind": "polygon", "points": [[0, 0], [2, 0], [0, 1.5]] }""" + "\n", text);
+    }
+
+    [Fact]
     public void A_level_without_comment_or_timelines_gets_the_plain_layout()
     {
         var map = new LevelFile { seed = 3, objects = [new WallEntry { position = new Vector2(0, -1), size = new Vector2(2, 0.5f) }] };

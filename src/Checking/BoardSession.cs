@@ -22,7 +22,7 @@ public sealed class BoardSession
 
     private readonly Transform mapRoot;
     private int frames;
-    private long heaviestTicks;
+    private readonly List<double> frameMilliseconds = [];
     private int exceptionsAtStart;
 
     /// <summary>The player's finger: world points through the main camera, each step one of this session's frames.</summary>
@@ -40,8 +40,11 @@ public sealed class BoardSession
     /// <summary>The placed map's root.</summary>
     public Transform root => mapRoot;
 
-    /// <summary>The longest single frame after the first (which builds the scene), wall-clock milliseconds.</summary>
-    public double heaviestFrameMilliseconds => Stopwatch.GetElapsedTime(0, heaviestTicks).TotalMilliseconds;
+    /// <summary>How long each frame after the first (which builds the scene) took, wall-clock milliseconds, in order.</summary>
+    public IReadOnlyList<double> frameTimes => frameMilliseconds;
+
+    /// <summary>The longest of <see cref="frameTimes"/>; 0 before the second frame.</summary>
+    public double heaviestFrameMilliseconds => frameMilliseconds.Count == 0 ? 0 : frameMilliseconds.Max();
 
     /// <summary>Script exceptions the engine caught during this session.</summary>
     public int exceptions => EngineLoop.scriptExceptionCount - exceptionsAtStart;
@@ -73,7 +76,7 @@ public sealed class BoardSession
     {
         long start = Stopwatch.GetTimestamp();
         EngineLoop.Frame(FrameSeconds);
-        if (frames > 0) heaviestTicks = Math.Max(heaviestTicks, Stopwatch.GetTimestamp() - start);
+        if (frames > 0) frameMilliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         frames++;
     }
 

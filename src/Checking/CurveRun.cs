@@ -6,7 +6,7 @@ namespace Pinworks.Checking;
 /// <param name="number">The level's number in the run, counting from 1.</param>
 /// <param name="pulls">Moves in the level's first winning timeline; null without one.</param>
 /// <param name="explore">The order counts; null when the map did not load or has too many moves.</param>
-/// <param name="heaviestFrameMilliseconds">The longest frame of the winning play replayed after the exploration, wall clock; of the exploration without a winning play.</param>
+/// <param name="heaviestFrameMilliseconds">The longest frame of the winning play, wall clock (<see cref="CurveRun.HeaviestFrame"/>); of the exploration without a winning play.</param>
 /// <param name="problem">Why the level has no place on the curve (it did not load), or null.</param>
 public sealed record CurvePoint(int number, string file, int? pulls, ExploreCounts? explore, double heaviestFrameMilliseconds, string? problem)
 {
@@ -53,7 +53,7 @@ public static class CurveRun
         return broken == 0 ? 0 : 1;
     }
 
-    /// <summary>Explores one map, then replays its first winning timeline, with the code it runs compiled by then, for the heaviest frame.</summary>
+    /// <summary>Explores one map, then replays its first winning timeline for the heaviest frame, with the code it runs compiled by then.</summary>
     public static CurvePoint Measure(int number, string file, CheckOptions options)
     {
         var name = Path.GetFileName(file);
@@ -70,8 +70,20 @@ public static class CurveRun
         var winning = LevelTimelines.Of(map).FirstOrDefault(t => t.expect == TimelineOutcome.Win);
         double heaviest = winning is null
             ? explore?.heaviestFrameMilliseconds ?? 0
-            : new TimelinePlayer { seed = options.seed, limit = options.limit }.Play(map, winning.steps).heaviestFrameMilliseconds;
+            : HeaviestFrame(new TimelinePlayer { seed = options.seed, limit = options.limit }, map, winning.steps);
         return new CurvePoint(number, name, winning?.steps.Count, explore, heaviest, null);
+    }
+
+    /// <summary>
+    /// The longest frame of a play, wall clock: the play runs twice, and each frame counts with the
+    /// shorter of its two times, so a frame that another process or the collector held up once
+    /// does not pass for the level's own work. The plays repeat exactly, frame for frame.
+    /// </summary>
+    public static double HeaviestFrame(TimelinePlayer player, MapLevelManager map, IReadOnlyList<TimelineStep> steps)
+    {
+        var first = player.Play(map, steps).frameMilliseconds ?? [];
+        var second = player.Play(map, steps).frameMilliseconds ?? [];
+        return first.Zip(second, Math.Min).DefaultIfEmpty(0).Max();
     }
 
     private static void Row(TextWriter output, CurvePoint p)

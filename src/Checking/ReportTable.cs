@@ -45,14 +45,14 @@ public sealed class ReportTable(TextWriter output)
         if (report.timelines.Count == 0) Line("    the file has no timelines: record at least one that wins");
         foreach (var t in report.timelines.Where(t => !t.passed))
         {
-            var why = t.result.outcome != t.timeline.expect
+            var ending = t.result.outcome != t.timeline.expect
                 ? $"ended in {LevelTimelines.Spelling(t.result.outcome)} instead of {LevelTimelines.Spelling(t.timeline.expect)}{(t.result.reason is { } r ? ": " + r.text : "")}"
                 : "reached its outcome, but";
-            Line("    {0}: {1}{2}{3}", t.timeline.name, why,
+            Line("    {0}: {1}{2}{3}", t.timeline.name, ending,
                 t.result.exceptions > 0 ? $"; {t.result.exceptions} script exception(s)" : "",
                 t.result.problem is null ? "" : $"; {t.result.problem}");
         }
-        if (this.why)
+        if (why)
             foreach (var t in report.timelines.Where(t => t.passed && t.result.reason is not null))
                 Line("    {0}: {1} as expected: {2}", t.timeline.name, LevelTimelines.Spelling(t.result.outcome), t.result.reason!.text);
         if (report.explore is { } e)

@@ -10,7 +10,7 @@ namespace Pinworks.Checking;
 /// <param name="problem">Why the play went wrong (a step that could not be played, the first exception), or null.</param>
 /// <param name="bodies">Every body's final pose.</param>
 /// <param name="reason">Why the play lost or stalled, taken when it was decided or timed out; null for a win.</param>
-/// <param name="heaviestFrameMilliseconds">The longest frame after the first, wall clock.</param>
+/// <param name="frameMilliseconds">How long each frame after the first took, wall clock, in order; empty when the play broke off.</param>
 public sealed record RunResult(
     TimelineOutcome outcome,
     float simulatedSeconds,
@@ -19,8 +19,11 @@ public sealed record RunResult(
     string? problem,
     IReadOnlyList<BodyPose> bodies,
     PlayReason? reason = null,
-    double heaviestFrameMilliseconds = 0)
+    IReadOnlyList<double>? frameMilliseconds = null)
 {
+    /// <summary>The longest frame after the first, wall clock; 0 without frames.</summary>
+    public double heaviestFrameMilliseconds => frameMilliseconds is { Count: > 0 } times ? times.Max() : 0;
+
     /// <summary>Simulated seconds per wall-clock second.</summary>
     public double speed => wallMilliseconds <= 0 ? double.PositiveInfinity : simulatedSeconds / (wallMilliseconds / 1000.0);
 }
@@ -69,7 +72,7 @@ public sealed class TimelinePlayer
             if (board.decided) board.RunUntil(board.time + AfterDecision, stopWhenDecided: false);
             clock.Stop();
             if (board.exceptions > 0) problem ??= errors.message;
-            return new RunResult(outcome, board.time, clock.Elapsed.TotalMilliseconds, board.exceptions, problem, board.Bodies(), reason, board.heaviestFrameMilliseconds);
+            return new RunResult(outcome, board.time, clock.Elapsed.TotalMilliseconds, board.exceptions, problem, board.Bodies(), reason, board.frameTimes);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

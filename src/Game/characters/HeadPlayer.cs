@@ -12,7 +12,8 @@ public class HeadPlayer : MonoBehaviour
     public override void OnTriggerEnter2D(Collider2D collision)
     {
         var other = collision.gameObject;
-        if (other.tag is not (Utils.TAG_STONE or Utils.TAG_LAVA) && other.name != Utils.TAG_SWORD || IsLost()) return;
+        bool deadly = other.tag is Utils.TAG_STONE or Utils.TAG_LAVA || other.name == Utils.TAG_SWORD;
+        if (!deadly || IsLost()) return;
         GameManager.RecordLoss(other.tag == Utils.TAG_LAVA ? $"lava fell on {CauseWords.Hero}" : CauseWords.Hazard(collision, CauseWords.Hero));
         pPlayer!.OnPlayerDie(true);
     }

@@ -42,6 +42,9 @@ public static class EditorLayout
     public static Vector2 WorldToCanvas(Vector2 world) =>
         (world - CameraPosition) / WorldPerCanvas + new Vector2(CanvasSpace.referenceWidth, CanvasSpace.referenceHeight) / 2;
 
+    /// <summary>The board area in world units: what the grid covers.</summary>
+    public static EditorRect BoardWorld => new(CanvasToWorld(BoardArea.min), CanvasToWorld(BoardArea.max));
+
     /// <summary>True when <paramref name="world"/> lies in the board area (not under a panel).</summary>
     public static bool OnBoard(Vector2 world) => BoardArea.Contains(WorldToCanvas(world));
 

@@ -208,7 +208,7 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
         if (changed) RebuildBoard();
         if (board?.error is { } error && message != null && message.text != error) Say(error);
         if (changed || !selection.Equals(shownSelection)) inspector?.Show(selection);
-        if (grid != shownGrid && gridMarks != null) BoardMarks.Grid(gridMarks, new EditorRect(new Vector2(-6, -10), new Vector2(6, 10)), grid == 0 ? 0.5f : grid);
+        if (grid != shownGrid && gridMarks != null) BoardMarks.Grid(gridMarks, EditorLayout.BoardWorld, grid == 0 ? 0.5f : grid);
         shownVersion = document.version;
         shownSelection = selection;
         shownGrid = grid;

@@ -61,6 +61,25 @@ public sealed class EditorScreenTests : EditorTest
     }
 
     [Fact]
+    public void The_buttons_answer_at_the_world_points_of_the_layout_that_scripts_click()
+    {
+        var file = Path.Combine(dataFolder, "scripted.json");
+        Directory.CreateDirectory(dataFolder);
+        EditorScene.Open(file);
+        SceneManager.StartWith(EditorScene.Name);
+        Frames(2);
+
+        TapWorld(EditorLayout.CanvasToWorld(EditorToolbar.KindButton("pin")));
+        TapWorld(new Vector2(0, 0.5f));
+        TapWorld(EditorLayout.CanvasToWorld(EditorInspector.RowButton(4, 0)));
+        TapWorld(EditorLayout.CanvasToWorld(EditorToolbar.ToolButton("SAVE")));
+
+        Assert.True(File.Exists(file));
+        Assert.Contains("\"key\": true", File.ReadAllText(file));
+        Assert.True(Vector2.Distance(EditorLayout.BoardCentre, EditorLayout.CanvasToWorld(EditorLayout.BoardArea.centre)) < 1e-4f);
+    }
+
+    [Fact]
     public void The_development_menu_s_level_editor_button_opens_a_new_level()
     {
         LaunchOptions.dev = true;

@@ -3,7 +3,8 @@ namespace Pinworks.Game;
 /// <summary>
 /// The panel under the board. Left: the selected entry's fields, each with its value and the
 /// buttons its type takes (− and + held in the field's range, ‹ and › through a choice, a switch
-/// for a flag), paged when they do not fit; with nothing selected, the level's own fields.
+/// for a flag), paged when they do not fit; with nothing selected, the level's own fields and
+/// its recorded plays, each with × to take it out.
 /// Right: the warnings the level has now, numbered as the board marks them.
 /// </summary>
 public sealed class EditorInspector
@@ -60,24 +61,47 @@ public sealed class EditorInspector
         if (rows == null || header == null) return;
         EditorLook.Clear(rows);
         var document = EditorScreen.document;
-        IReadOnlyList<EditorField> fields;
+        var lines = new List<Action<int>>();
         if (selection.primary is { } key && document.Entry(key) is { } entry)
         {
             var kind = LevelKinds.NameOf(entry);
             header.text = selection.count > 1 ? $"{selection.count} × {kind.ToUpperInvariant()}…" : kind.ToUpperInvariant() + (entry.id is { } id ? "  " + id : "");
-            fields = EntryFields.Of(entry);
+            foreach (var field in EntryFields.Of(entry)) lines.Add(row => Row(row, field, selection));
         }
         else
         {
             header.text = "LEVEL";
-            fields = [.. EntryFields.Of(document.level).Where(f => f.type != EditorFieldType.Points && f.name is not ("objects" or "timelines"))];
+            foreach (var field in EntryFields.Of(document.level).Where(f => f.type != EditorFieldType.Points && f.name is not ("objects" or "timelines")))
+                lines.Add(row => Row(row, field, selection));
+            foreach (var play in document.level.timelines ?? []) lines.Add(row => PlayRow(row, play));
         }
-        int pages = Math.Max(1, (fields.Count + RowsPerPage - 1) / RowsPerPage);
+        int pages = Math.Max(1, (lines.Count + RowsPerPage - 1) / RowsPerPage);
         page = Math.Clamp(page, 0, pages - 1);
         if (pages > 1) header.text += $"  ({page + 1}/{pages})";
-        var visible = fields.Skip(page * RowsPerPage).Take(RowsPerPage).ToList();
-        for (int i = 0; i < visible.Count; i++) Row(i, visible[i], selection);
+        var visible = lines.Skip(page * RowsPerPage).Take(RowsPerPage).ToList();
+        for (int i = 0; i < visible.Count; i++) visible[i](i);
         if (visible.Count == 0) EditorLook.TextAt("Empty", rows, new Placement(Vector2.Zero, new Vector2(Left + FieldsWidth / 2, Top - 40), new Vector2(FieldsWidth, 60)), "no fields", EditorLook.SmallTextSize, EditorLook.Muted);
+    }
+
+    /// <summary>A recorded play of the level: its name, what it expects and its pulls, and × to take it out.</summary>
+    private void PlayRow(int row, TimelineEntry play)
+    {
+        var band = Band(row);
+        var steps = play.steps?.Count ?? 0;
+        EditorLook.TextAt("Play", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(165, 0), new Vector2(320, RowHeight)), $"play \"{play.name}\"", 22, Color.white);
+        EditorLook.TextAt("Expects", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(410, 0), new Vector2(170, RowHeight)), $"{play.expect}, {steps} {(steps == 1 ? "step" : "steps")}", 20, EditorLook.Accent);
+        var name = play.name!;
+        Button(rows!, row, 4, "×", () => screen!.Report(EditorScreen.document.RemoveTimeline(name)), name: "RemovePlay " + name);
+    }
+
+    private Image Band(int row)
+    {
+        var band = UIObject.Create<Image>($"Row{row}", rows!);
+        UiKit.Place(band.rectTransform, Vector2.Zero, new Vector2(Left + FieldsWidth / 2, Top - row * RowHeight - RowHeight / 2), new Vector2(FieldsWidth, RowHeight - 6));
+        band.color = row % 2 == 0 ? EditorLook.Row : EditorLook.RowAlternate;
+        band.cornerRadius = 8;
+        band.raycastTarget = false;
+        return band;
     }
 
     private void Page(int by)
@@ -113,12 +137,7 @@ public sealed class EditorInspector
     private void Row(int row, EditorField field, Selection selection)
     {
         var parent = rows!;
-        float y = Top - row * RowHeight - RowHeight / 2;
-        var band = UIObject.Create<Image>($"Row{row}", parent);
-        UiKit.Place(band.rectTransform, Vector2.Zero, new Vector2(Left + FieldsWidth / 2, y), new Vector2(FieldsWidth, RowHeight - 6));
-        band.color = row % 2 == 0 ? EditorLook.Row : EditorLook.RowAlternate;
-        band.cornerRadius = 8;
-        band.raycastTarget = false;
+        var band = Band(row);
         var label = field.name + (field.unit is { } unit && unit.Length <= 14 ? $" ({unit})" : "");
         EditorLook.TextAt("Name", band.transform, new Placement(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(190, RowHeight)), label, 22, field.required ? Color.white : EditorLook.Muted);
         bool typingHere = screen!.typing is { } typed && typed.field == field.name;
@@ -154,9 +173,9 @@ public sealed class EditorInspector
             Button(parent, row, 4, "×", () => Set(null));
     }
 
-    private static void Button(Transform parent, int row, int which, string caption, Action onClick, float width = 36)
+    private static void Button(Transform parent, int row, int which, string caption, Action onClick, float width = 36, string? name = null)
     {
         var at = RowButton(row, which) + new Vector2((width - 36) / 2, 0);
-        EditorLook.ButtonAt($"Row{row}Button{which}", parent, new Placement(Vector2.Zero, at, new Vector2(width, 36)), caption, onClick);
+        EditorLook.ButtonAt(name ?? $"Row{row}Button{which}", parent, new Placement(Vector2.Zero, at, new Vector2(width, 36)), caption, onClick);
     }
 }

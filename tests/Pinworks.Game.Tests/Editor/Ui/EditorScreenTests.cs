@@ -178,6 +178,18 @@ public sealed class EditorScreenTests : EditorTest
     }
 
     [Fact]
+    public void With_nothing_selected_the_inspector_lists_the_recorded_plays_and_takes_one_out_in_one_undo_step()
+    {
+        StartEditor(SmallLevel);
+
+        Click(GameObject.Find("RemovePlay solution")!);
+
+        Assert.Null(Document.level.timelines);
+        EditorKeys.Press(EditorKey.Undo);
+        Assert.Equal("solution", Assert.Single(Document.level.timelines!).name);
+    }
+
+    [Fact]
     public void Esc_in_a_play_test_comes_back_with_nothing_to_keep()
     {
         StartEditor(PullToWin);

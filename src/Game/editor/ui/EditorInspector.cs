@@ -132,7 +132,7 @@ public sealed class EditorInspector
     private const float ValueWidth = 110;
 
     /// <summary>The value's font size: 22, smaller for a long value so it stays in its column.</summary>
-    private static float ValueSize(string value) => Math.Clamp(ValueWidth / (0.62f * Math.Max(1, value.Length)), 14, 22);
+    private static float ValueSize(string value) => Math.Clamp(ValueWidth / (0.62f * Math.Max(1, value.Length)), 17, 22);
 
     private void Row(int row, EditorField field, Selection selection)
     {

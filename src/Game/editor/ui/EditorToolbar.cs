@@ -29,7 +29,7 @@ public sealed class EditorToolbar
     private const float TitleWidth = 196;
 
     /// <summary>Longest file name the title shows whole; a longer one is cut with an ellipsis.</summary>
-    private const int TitleCharacters = 16;
+    private const int TitleCharacters = 14;
     private const float ToolWidth = 86;
 
     /// <summary>The centre of tool bar button <paramref name="caption"/>, canvas units; for scripted input and tests.</summary>
@@ -41,7 +41,7 @@ public sealed class EditorToolbar
         var bar = new EditorToolbar { screen = screen };
         var top = CanvasSpace.referenceHeight - EditorLayout.Margin - EditorLayout.BarHeight / 2;
         EditorLook.PanelAt("ToolBar", canvas, new Placement(Vector2.Zero, new Vector2(CanvasSpace.referenceWidth / 2, top), new Vector2(CanvasSpace.referenceWidth - 2 * EditorLayout.Margin, EditorLayout.BarHeight)));
-        bar.title = EditorLook.TextAt("Title", canvas, new Placement(Vector2.Zero, new Vector2(EditorLayout.Margin + 20 + TitleWidth / 2, top), new Vector2(TitleWidth, 90)), "", EditorLook.SmallTextSize);
+        bar.title = EditorLook.TextAt("Title", canvas, new Placement(Vector2.Zero, new Vector2(EditorLayout.Margin + 20 + TitleWidth / 2, top), new Vector2(TitleWidth, 90)), "", 23);
         Action[] actions = [EditorKeys.Undo, EditorKeys.Redo, EditorKeys.Duplicate, EditorKeys.Delete, bar.NextGrid, EditorKeys.Save, EditorKeys.Play, EditorKeys.Check, EditorKeys.Levels];
         for (int i = 0; i < Tools.Length; i++)
         {

@@ -10,7 +10,7 @@ public sealed class VerdictView : MonoBehaviour
     private const float LineHeight = 36;
 
     /// <summary>About how many characters of the report's size fit on one line of the panel.</summary>
-    private const int CharsPerLine = 58;
+    private const int CharsPerLine = 64;
 
     private Transform? lines;
     private Text? state;

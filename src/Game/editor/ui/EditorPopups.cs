@@ -64,15 +64,15 @@ public sealed class EditorPopups
         var banner = EditorLook.PanelAt("PlayResult", canvas!, BannerPlace);
         playBanner = banner.gameObject;
         var outcome = play.outcome is { } o ? LevelTimelines.Spelling(o).ToUpperInvariant() : "LEFT";
-        var pulls = play.pulls.Count == 1 ? "1 pull" : $"{play.pulls.Count} pulls";
-        var order = play.pulls.Count == 0 ? "" : ": " + string.Join(" → ", play.pulls.Select(p => $"{p.pin} at {p.at:0.0} s"));
+        var pulls = play.steps.Count == 1 ? "1 step" : $"{play.steps.Count} steps";
+        var order = play.steps.Count == 0 ? "" : ": " + string.Join(" → ", play.steps);
         var size = BannerPlace.Size;
         EditorLook.TextAt("Outcome", banner.transform, new Placement(new Vector2(0, 1), new Vector2(size.X / 2, -34), new Vector2(size.X - 40, 50)), $"PLAY {outcome} — {pulls}{order}", EditorLook.TextSize,
             play.outcome == TimelineOutcome.Win ? EditorLook.Good : play.outcome == TimelineOutcome.Lose ? EditorLook.Warning : Color.white);
         if (play.keepable)
             EditorLook.ButtonAt("KeepPlay", canvas!, new Placement(Vector2.Zero, KeepButton, new Vector2(300, 60)), "KEEP THIS PLAY", KeepPlay, UiArt.Green.Shade(-0.2f));
         else
-            EditorLook.TextAt("NoKeep", banner.transform, new Placement(new Vector2(0, 0), new Vector2(size.X / 2 - 120, 40), new Vector2(size.X - 300, 50)), "Only a won or lost play with pulls can be kept", EditorLook.SmallTextSize, EditorLook.Muted);
+            EditorLook.TextAt("NoKeep", banner.transform, new Placement(new Vector2(0, 0), new Vector2(size.X / 2 - 120, 40), new Vector2(size.X - 300, 50)), "Only a won or lost play with steps can be kept", EditorLook.SmallTextSize, EditorLook.Muted);
         EditorLook.ButtonAt("DismissPlay", canvas!, new Placement(Vector2.Zero, KeepButton + new Vector2(290, 0), new Vector2(240, 60)), "DISMISS", CloseBanner);
     }
 

@@ -1,19 +1,26 @@
+using System.Globalization;
+
 namespace Pinworks.Game;
 
-/// <summary>One pull the author made in a play-test: <paramref name="at"/> seconds after the level started, the pin with id <paramref name="pin"/>.</summary>
-public readonly record struct RecordedPull(float at, string pin);
+/// <summary>One action the author took in a play-test: <paramref name="at"/> seconds after the level started, pull the pin or cut the rope with id <paramref name="target"/>.</summary>
+public readonly record struct RecordedStep(float at, TimelineAction action, string target)
+{
+    /// <summary>The step as the play's banner lists it: "gate at 1.4 s", "cut rope1 at 2.0 s".</summary>
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"{(action == TimelineAction.Cut ? "cut " : "")}{target} at {at:0.0} s");
+}
 
 /// <summary>
-/// A finished play-test: the pulls in the order they were made and how the level ended
-/// (null when the author left before it was decided).
+/// A finished play-test: the steps in the order they were taken and how the level ended (null
+/// when the author left before it was decided).
 /// </summary>
-public sealed record RecordedPlay(IReadOnlyList<RecordedPull> pulls, TimelineOutcome? outcome)
+public sealed record RecordedPlay(IReadOnlyList<RecordedStep> steps, TimelineOutcome? outcome)
 {
     /// <summary>Rounding of a step's time in the file, seconds: a frame is 1/60 s, so two decimals keep the frame.</summary>
     private const int TimeDecimals = 2;
 
-    /// <summary>True when the play ended in a win or a loss, so it can be kept as a timeline that expects it.</summary>
-    public bool keepable => outcome is TimelineOutcome.Win or TimelineOutcome.Lose && pulls.Count > 0;
+    /// <summary>True when the play ended in a win or a loss after at least one step, so it can be kept as a timeline that expects it.</summary>
+    public bool keepable => outcome is TimelineOutcome.Win or TimelineOutcome.Lose && steps.Count > 0;
 
     /// <summary>
     /// The play as a timeline entry named <paramref name="name"/> expecting its outcome; only when
@@ -21,16 +28,16 @@ public sealed record RecordedPlay(IReadOnlyList<RecordedPull> pulls, TimelineOut
     /// </summary>
     public TimelineEntry ToTimeline(string name)
     {
-        if (!keepable) throw new InvalidOperationException("only a won or lost play with pulls can be kept");
-        var steps = new ValueList<StepEntry>();
+        if (!keepable) throw new InvalidOperationException("only a won or lost play with steps can be kept");
+        var entries = new ValueList<StepEntry>();
         float previous = 0;
-        foreach (var pull in pulls)
+        foreach (var step in steps)
         {
-            float at = Math.Max(previous, MathF.Round(pull.at, TimeDecimals));
-            steps.Add(new StepEntry { at = at, pull = pull.pin });
+            float at = Math.Max(previous, MathF.Round(step.at, TimeDecimals));
+            entries.Add(step.action == TimelineAction.Cut ? new StepEntry { at = at, cut = step.target } : new StepEntry { at = at, pull = step.target });
             previous = at;
         }
-        return new TimelineEntry { name = name, expect = LevelTimelines.Spelling(outcome!.Value), steps = steps };
+        return new TimelineEntry { name = name, expect = LevelTimelines.Spelling(outcome!.Value), steps = entries };
     }
 
     /// <summary>A timeline name not yet used by <paramref name="taken"/>: "play 1", "play 2", ...</summary>

@@ -171,7 +171,7 @@ public sealed class EditorScreenTests : EditorTest
         Assert.Equal(level, Document.level);
         var play = GameRun.current.editor.lastPlay!;
         Assert.Equal(TimelineOutcome.Win, play.outcome);
-        Assert.Equal("gate", Assert.Single(play.pulls).pin);
+        Assert.Equal(new RecordedStep(play.steps[0].at, TimelineAction.Pull, "gate"), Assert.Single(play.steps));
 
         Click(GameObject.Find("KeepPlay")!);
         Assert.Contains(Document.level.timelines!, t => t.name == "play 1" && t.expect == "win");
@@ -187,6 +187,25 @@ public sealed class EditorScreenTests : EditorTest
         Assert.Null(Document.level.timelines);
         EditorKeys.Press(EditorKey.Undo);
         Assert.Equal("solution", Assert.Single(Document.level.timelines!).name);
+    }
+
+    [Fact]
+    public void A_rope_cut_in_a_play_test_is_recorded_as_a_cut()
+    {
+        StartEditor(PullToWin.Replace("\"objects\": [", "\"objects\": [\n    { \"kind\": \"rope\", \"id\": \"r1\", \"anchor\": [1, 2.5], \"segments\": 6 },"));
+
+        EditorKeys.Press(EditorKey.Play);
+        Frames(2);
+        Advance(1f);
+        var segments = Object.FindObjectsOfType<RopeNode>().OrderBy(n => n.transform.GetSiblingIndex()).ToList();
+        var middle = segments[segments.Count / 2].transform.position;
+        SwipeWorld(new Vector2(middle.X - 0.4f, middle.Y), new Vector2(middle.X + 0.4f, middle.Y));
+        Frames(2);
+        EditorKeys.Press(EditorKey.Back);
+        Frames(2);
+
+        var step = Assert.Single(GameRun.current.editor.lastPlay!.steps);
+        Assert.Equal((TimelineAction.Cut, "r1"), (step.action, step.target));
     }
 
     [Fact]

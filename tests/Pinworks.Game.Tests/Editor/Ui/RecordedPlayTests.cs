@@ -9,7 +9,7 @@ public sealed class RecordedPlayTests : EditorTest
     public void A_won_play_becomes_a_timeline_in_time_order_that_the_loader_builds_with_the_level()
     {
         var document = OpenText(SmallLevel);
-        var play = new RecordedPlay([new RecordedPull(1.004f, "gate"), new RecordedPull(1.001f, "gate")], TimelineOutcome.Win);
+        var play = new RecordedPlay([new RecordedStep(1.004f, TimelineAction.Pull, "gate"), new RecordedStep(1.001f, TimelineAction.Pull, "gate")], TimelineOutcome.Win);
 
         var timeline = play.ToTimeline(RecordedPlay.FreeName(document.level.timelines!.Select(t => t.name)));
         var result = document.PutTimeline(timeline);
@@ -28,10 +28,22 @@ public sealed class RecordedPlayTests : EditorTest
     [InlineData(TimelineOutcome.Win, 0)]
     public void A_play_left_undecided_or_without_pulls_cannot_be_kept(TimelineOutcome? outcome, int pulls)
     {
-        var play = new RecordedPlay([.. Enumerable.Repeat(new RecordedPull(0.5f, "gate"), pulls)], outcome);
+        var play = new RecordedPlay([.. Enumerable.Repeat(new RecordedStep(0.5f, TimelineAction.Pull, "gate"), pulls)], outcome);
 
         Assert.False(play.keepable);
         Assert.Throws<InvalidOperationException>(() => play.ToTimeline("play 1"));
+    }
+
+    [Fact]
+    public void A_cut_is_kept_as_a_cut_and_a_pull_as_a_pull()
+    {
+        var play = new RecordedPlay([new RecordedStep(0.5f, TimelineAction.Cut, "rope1"), new RecordedStep(1.25f, TimelineAction.Pull, "gate")], TimelineOutcome.Lose);
+
+        var steps = play.ToTimeline("play 1").steps!;
+
+        Assert.Equal(("rope1", null), (steps[0].cut, steps[0].pull));
+        Assert.Equal((null, "gate"), (steps[1].cut, steps[1].pull));
+        Assert.Equal("cut rope1 at 0.5 s → gate at 1.3 s", string.Join(" → ", play.steps));
     }
 
     [Fact]

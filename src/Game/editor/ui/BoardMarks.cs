@@ -57,8 +57,13 @@ public static class BoardMarks
 
     public static void Band(ShapeRenderer into, EditorRect band)
     {
-        into.AddRoundedRect(band.centre, band.size, 0, BandFill, 0, BandRim, 0.04f);
+        into.AddRoundedRect(band.centre, band.size, 0, BandFill);
+        Frame(into, band, BandRim, 0.04f);
     }
+
+    /// <summary>The rim of <paramref name="rect"/> alone, <paramref name="width"/> world units wide.</summary>
+    public static void Frame(ShapeRenderer into, EditorRect rect, Color color, float width) =>
+        into.AddPolyline([rect.min, new Vector2(rect.max.X, rect.min.Y), rect.max, new Vector2(rect.min.X, rect.max.Y)], width, color, closed: true);
 
     /// <summary>Points round a circle, for drawing its rim alone.</summary>
     private static Vector2[] Ring(Vector2 centre, float radius)

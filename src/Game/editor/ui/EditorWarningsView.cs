@@ -16,7 +16,8 @@ public static class EditorWarningsView
             var area = warnings[i].area;
             var size = area.size + new Vector2(2 * FramePadding, 2 * FramePadding);
             var rim = warnings[i].severity == WarningSeverity.Error ? BoardMarks.WarningRim : BoardMarks.NoticeRim;
-            marks.AddRoundedRect(area.centre, size, 0.08f, new Color(rim.r, rim.g, rim.b, 0.12f), 0, rim, 0.06f);
+            marks.AddRoundedRect(area.centre, size, 0, new Color(rim.r, rim.g, rim.b, 0.1f));
+            BoardMarks.Frame(marks, new EditorRect(area.centre - size / 2, area.centre + size / 2), rim, 0.06f);
             var badge = area.centre + size / 2;
             marks.AddCircle(badge, 0.24f, rim, UiArt.Ink, 0.04f);
             var number = new GameObject($"Warning{i + 1}");

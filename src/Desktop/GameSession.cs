@@ -45,7 +45,7 @@ internal sealed class GameSession
         // Compiled while the menu shows, the level's first frames need not stop to compile.
         CodeWarmUp.Start([typeof(Pinworks.Game.GameSetup).Assembly, typeof(GameSession).Assembly], Pinworks.Game.TelemetryJson.Prepare);
         if (options.dataDir is not null) DataFolder.Override(options.dataDir);
-        else if (options.mapPath is not null) DataFolder.Override(ThrowawayDataFolder());
+        else if (options.mapPath is not null || options.edit) DataFolder.Override(ThrowawayDataFolder());
         Debug.AddSink(LogSinkFor(options));
         CheckLevelChoice(options);
         LaunchOptions.mapPath = options.mapPath;
@@ -58,6 +58,8 @@ internal sealed class GameSession
 
         Pinworks.Game.GameSetup.RegisterScenes();
         Pinworks.Game.BackendSetup.Configure(ServiceSettingsOf(options));
+        Pinworks.Game.EditorScene.UseChecker(Editor.CheckCommandOfThisProgram.Make());
+        if (options.edit) Pinworks.Game.EditorScene.Open(options.editPath);
         return new GameSession(script, options.frames, ChooseScene(options));
     }
 
@@ -120,7 +122,8 @@ internal sealed class GameSession
     {
         bool levelAsked = options.mapPath is not null || options.level is not null;
         var wanted = options.scene
-            ?? (levelAsked && SceneManager.IsRegistered(levelScene) ? levelScene
+            ?? (options.edit ? Pinworks.Game.EditorScene.Name
+                : levelAsked && SceneManager.IsRegistered(levelScene) ? levelScene
                 : SceneManager.IsRegistered(menuScene) ? menuScene
                 : sandboxScene);
         if (!SceneManager.IsRegistered(wanted))

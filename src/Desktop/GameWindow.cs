@@ -110,8 +110,9 @@ internal sealed class GameWindow : IDisposable
                 WaitOutFrame(frameStart, input, view);
                 continue;
             }
-            if (input.WasPressed(KeyboardKey.Escape)) BackKey.Press();
-            PlayByKeyboard(input);
+            bool editorTookBack = Editor.EditorHostKeys.Forward(input);
+            if (input.WasPressed(KeyboardKey.Escape) && !editorTookBack) BackKey.Press();
+            if (!Editor.EditorHostKeys.editorOpen) PlayByKeyboard(input);
             bool paused = PausePanel.isPaused;
             audio?.Pause(paused);
             // A paused level runs frames of no time: its pop-up answers, the board and its timers stand still.

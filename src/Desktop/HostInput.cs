@@ -12,6 +12,7 @@ namespace Pinworks.Desktop;
 internal sealed class HostInput
 {
     private readonly HashSet<KeyboardKey> pressed = [];
+    private readonly List<char> typed = [];
     private Vector2? lastMouse;
 
     /// <summary>When false (a script drives the pointer) the mouse is not read; keys still are.</summary>
@@ -31,6 +32,8 @@ internal sealed class HostInput
                 _ => key,
             });
         }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 31 and < 0xD800) typed.Add((char)c);
         if (!readsMouse) return;
         var p = GameView.ToGamePixels(view, Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.FeedPress(p);
@@ -54,6 +57,13 @@ internal sealed class HostInput
         return false;
     }
 
+    /// <summary>The characters typed since the last <see cref="EndFrame"/>, in order (for a text being edited).</summary>
+    public IReadOnlyList<char> typedCharacters => typed;
+
     /// <summary>Forgets the keys the frame has had its chance to read.</summary>
-    public void EndFrame() => pressed.Clear();
+    public void EndFrame()
+    {
+        pressed.Clear();
+        typed.Clear();
+    }
 }

@@ -32,6 +32,7 @@ internal sealed record HostOptions
                               that does not win ends so, and exit 0 when all pass, else 1;
                               --seed seeds its plays
           --explore           with --check: also try every order of each level's moves
+          --edit [FILE]       open the level editor on FILE (none: an empty board)
         """;
 
     public string? scene { get; init; }
@@ -62,6 +63,12 @@ internal sealed record HostOptions
     /// <summary>The check also tries every order of each level's moves (<c>--explore</c>, only with <c>--check</c>).</summary>
     public bool explore { get; init; }
 
+    /// <summary>True when the level editor opens (<c>--edit [FILE]</c>).</summary>
+    public bool edit { get; init; }
+
+    /// <summary>The level file the editor opens; null (or <see cref="edit"/> false) starts on an empty board.</summary>
+    public string? editPath { get; init; }
+
     /// <summary>The backend's base address (<c>--backend</c>), an absolute http or https address.</summary>
     public string? backend { get; init; }
 
@@ -81,6 +88,7 @@ internal sealed record HostOptions
                     throw new HostOptionsException($"{flag} needs a value");
                 return args[++i];
             }
+            string? OptionalValue() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             int Number(int minimum)
             {
                 var text = Value();
@@ -123,6 +131,7 @@ internal sealed record HostOptions
                 "--icons" => o with { iconsDir = Value() },
                 "--check" => o with { checkFiles = FileList(args, ref i) },
                 "--explore" => o with { explore = true },
+                "--edit" => o with { edit = true, editPath = OptionalValue() },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };
         }
@@ -131,6 +140,8 @@ internal sealed record HostOptions
         if (o.inputPath is not null && !File.Exists(o.inputPath) && !Directory.Exists(o.inputPath)) throw new HostOptionsException($"--input: no file at '{Shown(o.inputPath)}'");
         if (o.inputPath is not null) CheckFile("--input", o.inputPath, LevelBudgets.TimelineFileBytes);
         if (o.mapPath is not null) CheckFile("--map", o.mapPath, LevelBudgets.FileBytes);
+        if (o.editPath is not null) CheckFile("--edit", o.editPath, LevelBudgets.FileBytes);
+        if (o.edit && o.headless) throw new HostOptionsException("--edit needs a window; drop --headless");
         if (o.dataDir is not null) CheckDataFolder(o.dataDir);
         return o;
     }

@@ -8,6 +8,7 @@ public static class GameSetup
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build, GameSceneArgs.OfCurrentRun);
+        SceneManager.Register(EditorScene.Name, EditorScene.Build);
         if (!LaunchOptions.statusReporters.Contains(LevelStatus.Report)) LaunchOptions.statusReporters.Add(LevelStatus.Report);
         if (!LaunchOptions.statusReporters.Contains(ProgressStatus.Report)) LaunchOptions.statusReporters.Add(ProgressStatus.Report);
         if (!LaunchOptions.statusReporters.Contains(MapStatus.Report)) LaunchOptions.statusReporters.Add(MapStatus.Report);

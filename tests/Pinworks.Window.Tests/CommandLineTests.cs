@@ -35,6 +35,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("no scene 'Nowhere'", "--scene", "Nowhere")]
     [InlineData("--screenshot needs a window", "--screenshot", "x.png")]
     [InlineData("--input: no file at", "--input", "/no/such/timeline.txt")]
+    [InlineData("--edit needs a window", "--edit")]
+    [InlineData("--edit needs a window", "--edit", "level.json")]
     public void Bad_options_stop_the_host_with_a_message_naming_them(string message, params string[] args)
     {
         var run = DesktopProgram.Start(["--headless", .. args, "--frames", "1"]);

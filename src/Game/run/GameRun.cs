@@ -37,4 +37,7 @@ public sealed class GameRun
 
     /// <summary>The outside services and what they were handed.</summary>
     public readonly RunServices services = new();
+
+    /// <summary>The level editor's open file, play-test and checks.</summary>
+    public readonly RunEditor editor = new();
 }

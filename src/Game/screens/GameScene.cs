@@ -65,7 +65,7 @@ public static class GameScene
     /// The gradient runs on sideways, and its end colours above and below, so a camera that
     /// leaves the board at the end of a level still sees sky.
     /// </summary>
-    private static void BuildBackdrop()
+    internal static void BuildBackdrop()
     {
         var sky = new GameObject("Backdrop").AddComponent<ShapeRenderer>();
         sky.sortingLayerName = "Background";

@@ -105,6 +105,8 @@ public static class MenuScene
         UiKit.Button("BtnDecreaseLevel", selector.transform, new Placement(new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(140, 140)), clicking with { Icon = MenuArt.ArrowLeft }, menu.BtnDecreaseLevel);
         UiKit.Button("BtnIncreaseLevel", selector.transform, new Placement(new Vector2(1f, 0.5f), new Vector2(-95, 0), new Vector2(140, 140)), clicking with { Icon = MenuArt.ArrowRight }, menu.BtnIncreaseLevel);
         menu.levelSelectorText = UiKit.Label("levelSelectorText", selector.transform, "", 42, Centre, Vector2.Zero, new Vector2(560, 160));
+        // The selector shows only in development mode, and so does the way into the level editor under it.
+        UiKit.Button("BtnLevelEditor", selector.transform, new Placement(new Vector2(0.5f, 0f), new Vector2(0, -76), new Vector2(440, 96)), clicking with { Color = UiArt.Purple, Caption = "LEVEL EDITOR" }, EditorScene.OpenFromMenu);
         return selector.gameObject;
     }
 }

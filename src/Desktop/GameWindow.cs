@@ -90,6 +90,7 @@ internal sealed class GameWindow : IDisposable
     private void Loop(GameSession session, HostOptions options, WindowMode mode)
     {
         var input = new HostInput { readsMouse = !session.isScripted };
+        var firstFrame = new FirstFrameMark();
         double frameStart = Raylib.GetTime();
         while (!session.isDone && !Raylib.WindowShouldClose())
         {
@@ -126,6 +127,7 @@ internal sealed class GameWindow : IDisposable
             if (keyShot && ScreenshotWriter.Save(ScreenshotWriter.NextKeyPath(), view)) sweeper.Remember();
             if (last && options.screenshotPath is not null) ScreenshotWriter.Save(options.screenshotPath, view);
             Raylib.EndDrawing();
+            firstFrame.FrameDone();
             sweeper.Sweep();
             input.Sample(view);
             WaitOutFrame(frameStart, input, view);

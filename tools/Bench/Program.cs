@@ -2,7 +2,7 @@ using System;
 
 namespace Pinworks.Bench;
 
-/// <summary>Benchmarks, one mode per first argument. Run Release builds: <c>dotnet run -c Release --project tools/Bench -- --physics</c> (or <c>--draw</c>, under a display).</summary>
+/// <summary>Benchmarks, one mode per first argument. Run Release builds: <c>dotnet run -c Release --project tools/Bench -- --physics</c> (or <c>--draw</c> under a display, or <c>--startup</c>).</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,8 +14,10 @@ public static class Program
                 return 0;
             case "--draw":
                 return DrawBench.Run(args);
+            case "--startup":
+                return StartupBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls]");
+                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls] | --startup [runs]");
                 return 2;
         }
     }

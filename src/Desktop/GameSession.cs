@@ -109,8 +109,15 @@ internal sealed class GameSession
         }
     }
 
-    /// <summary>Builds the scene the run starts in; call once <see cref="Screen"/> has the view's size and text can be measured.</summary>
-    public void BuildFirstScene() => SceneManager.StartWith(firstScene);
+    /// <summary>
+    /// Builds the scene the run starts in; call once <see cref="Screen"/> has the view's size and
+    /// text can be measured. A level scene reads the level list first; the menu builds its maps while it idles.
+    /// </summary>
+    public void BuildFirstScene()
+    {
+        if (firstScene == levelScene && Pinworks.Game.LevelList.current is null) Pinworks.Game.LevelList.Refresh();
+        SceneManager.StartWith(firstScene);
+    }
 
     private static string ChooseScene(HostOptions options)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Pinworks.Desktop.Drawing;
@@ -68,6 +69,7 @@ internal sealed unsafe class SpriteCache : IDisposable
     /// Gives fully transparent pixels the colour of their opaque neighbours (alpha stays 0), a few
     /// pixels deep: filtering and mipmaps then blend an edge with its own colour, not with black.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BleedIntoTransparent(byte* rgba, int w, int h)
     {
         const int passes = 6;

@@ -20,6 +20,27 @@ public static class LevelList
 
     private static RunLevels Run => GameRun.current.levels;
 
+    /// <summary>The list read last, else the list read now (logging why it cannot be, and giving an empty list then).</summary>
+    public static LevelConfig CurrentOrRead() => current ?? (Refresh() ? current! : new LevelConfig());
+
+    /// <summary>
+    /// The map files the next <see cref="Refresh"/> builds, in list order, so their templates can be
+    /// built ahead (<see cref="MapTemplateCache"/>); empty when the run plays a list given in code
+    /// or the game's list cannot be read (the refresh reports that).
+    /// </summary>
+    public static IReadOnlyList<string> MapFilesOfGame()
+    {
+        if (Run.source is not null || LevelListLoader.FindFolder() is not { } folder) return [];
+        try
+        {
+            return LevelListLoader.MapFiles(Path.Combine(folder, LevelListLoader.ListFile));
+        }
+        catch (LevelFileException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>Plays <paramref name="config"/> from now on instead of the level files (tests, tools).</summary>
     public static void Use(LevelConfig config)
     {

@@ -57,11 +57,8 @@ internal sealed unsafe class SpriteCache : IDisposable
 
         var image = TextureReadback.ToImage(target);
         BleedIntoTransparent((byte*)image.Data, image.Width, image.Height);
-        var texture = Raylib.LoadTextureFromImage(image);
+        var texture = MipmappedTexture.Load(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h, PixelFormat.UncompressedR8G8B8A8);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

@@ -32,13 +32,7 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
             Console.Error.WriteLine($"Pinworks: font '{fontPath}' could not be loaded; using raylib's built-in font");
             font = Raylib.GetFontDefault();
         }
-        else
-        {
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
-        }
+        else font.Texture = WithMipmaps(font.Texture);
         for (int c = 0; c < asciiAdvance.Length; c++) asciiAdvance[c] = GlyphAdvance(c);
     }
 
@@ -67,6 +61,23 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
             foreach (var d in outlineDirections) Raylib.DrawTextPro(font, c.text, anchor + d * outline, origin, rotation, size, 0, outlineColor);
         }
         Raylib.DrawTextPro(font, c.text, anchor, origin, rotation, size, 0, Colors.ToRl(c.color));
+    }
+
+    /// <summary>The glyph atlas again, with mipmaps made on the CPU (<see cref="MipmappedTexture"/>); <paramref name="atlas"/> is unloaded.</summary>
+    private static Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        try
+        {
+            int size = image.Width * image.Height * MipmappedTexture.ChannelsOf(image.Format);
+            var texture = MipmappedTexture.Load(new ReadOnlySpan<byte>(image.Data, size), image.Width, image.Height, image.Format);
+            Raylib.UnloadTexture(atlas);
+            return texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Advance of a codepoint per unit of font size, as MeasureTextEx counts it.</summary>

@@ -18,7 +18,7 @@ internal sealed class GameWindow : IDisposable
 
     private readonly ShapeAtlas atlas;
     private readonly TextDrawer text;
-    private readonly SpriteCache sprites = new();
+    private readonly SpriteCache sprites;
     private readonly LiquidDrawer liquids;
     private readonly GameView gameView;
     private readonly RaylibAudioBackend? audio;
@@ -27,6 +27,7 @@ internal sealed class GameWindow : IDisposable
     private readonly bool paced;
     private bool focused;
     private bool minimised;
+    private bool iconShown;
 
     /// <summary>Longest the paced loop waits between two event polls, seconds: a click shorter than this can still slip past raylib.</summary>
     private const double pollInterval = 0.002;
@@ -34,6 +35,9 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(bool verbose, bool capFrameRate, bool withAudio)
     {
         paced = capFrameRate;
+        string fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", TextDrawer.fontFile);
+        // The glyphs rasterise while the window opens.
+        var glyphs = TextDrawer.Rasterise(fontPath);
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(GameView.designWidth, GameView.designHeight, title);
@@ -41,16 +45,16 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         sweeper = new BuiltInScreenshotSweeper(Directory.GetCurrentDirectory());
 
+        sprites = new SpriteCache(new SpriteDiskCache(Path.Combine(DataFolder.path, SpriteDiskCache.folderName)));
         atlas = new ShapeAtlas();
         var batch = new GeometryBatch(atlas);
-        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", TextDrawer.fontFile));
+        text = new TextDrawer(glyphs, fontPath);
         TextMetrics.current = text;
         liquids = new LiquidDrawer(batch);
         gameView = new GameView(
             new WorldDrawer(new CommandDrawer(batch, text, sprites, liquids)),
             new UiDrawer(new CommandDrawer(batch, text, sprites, null)));
         iconDrawer = new CommandDrawer(batch, text, sprites, null);
-        AppIcon.Apply(iconDrawer);
         focused = Raylib.IsWindowFocused();
         if (!withAudio) return;
         audio = RaylibAudioBackend.TryOpen();
@@ -128,11 +132,20 @@ internal sealed class GameWindow : IDisposable
             if (last && options.screenshotPath is not null) ScreenshotWriter.Save(options.screenshotPath, view);
             Raylib.EndDrawing();
             firstFrame.FrameDone();
+            ShowIconOnce();
             sweeper.Sweep();
             input.Sample(view);
             WaitOutFrame(frameStart, input, view);
         }
         mode.Store();
+    }
+
+    /// <summary>Gives the window its icon after the first frame is out: drawing the emblem should not hold up the first picture.</summary>
+    private void ShowIconOnce()
+    {
+        if (iconShown) return;
+        iconShown = true;
+        AppIcon.Apply(iconDrawer);
     }
 
     /// <summary>Tab, Shift+Tab and the arrows move the keyboard focus over the board and the buttons on top; Enter or Space presses, pulls or cuts what it is on.</summary>

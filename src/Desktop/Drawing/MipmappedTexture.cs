@@ -17,8 +17,13 @@ internal static unsafe class MipmappedTexture
     /// </summary>
     public static Texture2D Load(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format)
     {
-        int channels = ChannelsOf(format);
-        var (chain, levels) = Chain(pixels, width, height, channels);
+        var (chain, levels) = Chain(pixels, width, height, ChannelsOf(format));
+        return Upload(chain, levels, width, height, format);
+    }
+
+    /// <summary>As <see cref="Load"/>, with the chain made ahead by <see cref="Chain"/> (on any thread).</summary>
+    public static Texture2D Upload(byte[] chain, int levels, int width, int height, PixelFormat format)
+    {
         Texture2D texture;
         fixed (byte* data = chain)
         {

@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 
@@ -8,6 +9,8 @@ namespace Pinworks.Desktop.Drawing;
 /// pixels-per-unit into a render texture, read back, turned upright and un-premultiplied, then
 /// uploaded with mipmaps, so drawing it smaller smooths its edges. Keyed by the sprite
 /// instance. Sprites inside a recipe are rendered first; clips and liquids in a recipe are ignored.
+/// With a <see cref="SpriteDiskCache"/>, a picture rendered in an earlier run is read back from
+/// disk by its <see cref="SpriteFingerprint"/> instead of rendered again.
 /// </summary>
 internal sealed unsafe class SpriteCache : IDisposable
 {
@@ -17,18 +20,24 @@ internal sealed unsafe class SpriteCache : IDisposable
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> rendering = new(ReferenceEqualityComparer.Instance);
 
+    private readonly SpriteDiskCache? disk;
+    private readonly List<Task> writes = new();
+
+    /// <summary>A cache that keeps rendered pictures in <paramref name="disk"/> between runs too; null renders every sprite anew each run.</summary>
+    public SpriteCache(SpriteDiskCache? disk = null) => this.disk = disk;
+
     public bool TryGet(Sprite sprite, out Texture2D texture) => textures.TryGetValue(sprite, out texture);
 
-    /// <summary>Renders <paramref name="sprite"/> if it has no texture yet; call outside BeginDrawing.</summary>
+    /// <summary>Whether <paramref name="sprite"/> has its texture, so drawing it costs no render.</summary>
+    public bool IsReady(Sprite sprite) => textures.ContainsKey(sprite);
+
+    /// <summary>Makes the texture of <paramref name="sprite"/> if it has none yet, from the disk cache or by rendering; call outside BeginDrawing.</summary>
     public void Prepare(Sprite sprite, CommandDrawer drawer)
     {
         if (textures.ContainsKey(sprite) || !rendering.Add(sprite)) return;
         try
         {
-            var recipe = sprite.commands;
-            foreach (ref readonly var c in recipe.Commands)
-                if (c.kind == DrawKind.Sprite && c.sprite is not null) Prepare(c.sprite, drawer);
-            textures[sprite] = Render(sprite, recipe, drawer);
+            textures[sprite] = Load(sprite, drawer);
         }
         finally
         {
@@ -36,7 +45,7 @@ internal sealed unsafe class SpriteCache : IDisposable
         }
     }
 
-    private static Texture2D Render(Sprite sprite, DrawList recipe, CommandDrawer drawer)
+    private Texture2D Load(Sprite sprite, CommandDrawer drawer)
     {
         float ppu = sprite.pixelsPerUnit * supersample;
         float longest = Math.Max(sprite.size.X, sprite.size.Y) * ppu;
@@ -44,6 +53,22 @@ internal sealed unsafe class SpriteCache : IDisposable
         int w = Math.Max(1, (int)MathF.Ceiling(sprite.size.X * ppu));
         int h = Math.Max(1, (int)MathF.Ceiling(sprite.size.Y * ppu));
 
+        ulong fingerprint = SpriteFingerprint.Of(sprite, w, h, ppu);
+        var pixels = disk?.TryRead(fingerprint, w, h);
+        if (pixels is null)
+        {
+            var recipe = sprite.commands;
+            foreach (ref readonly var c in recipe.Commands)
+                if (c.kind == DrawKind.Sprite && c.sprite is not null) Prepare(c.sprite, drawer);
+            pixels = Render(recipe, w, h, ppu, drawer);
+            if (disk is not null) Remember(disk.Write(fingerprint, w, h, pixels));
+        }
+        return MipmappedTexture.Load(pixels, w, h, PixelFormat.UncompressedR8G8B8A8);
+    }
+
+    /// <summary>The recipe drawn into a <paramref name="w"/> × <paramref name="h"/> texture, read back as straight-alpha RGBA with its edges bled.</summary>
+    private static byte[] Render(DrawList recipe, int w, int h, float ppu, CommandDrawer drawer)
+    {
         var target = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
@@ -56,10 +81,21 @@ internal sealed unsafe class SpriteCache : IDisposable
         Raylib.EndTextureMode();
 
         var image = TextureReadback.ToImage(target);
-        BleedIntoTransparent((byte*)image.Data, image.Width, image.Height);
-        var texture = MipmappedTexture.Load(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.UnloadImage(image);
-        return texture;
+        try
+        {
+            BleedIntoTransparent((byte*)image.Data, image.Width, image.Height);
+            return new ReadOnlySpan<byte>(image.Data, w * h * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Remember(Task write)
+    {
+        writes.RemoveAll(t => t.IsCompleted);
+        writes.Add(write);
     }
 
     /// <summary>
@@ -106,8 +142,12 @@ internal sealed unsafe class SpriteCache : IDisposable
         }
     }
 
+    /// <summary>Longest the shutdown waits for pictures still being written to the disk cache.</summary>
+    private static readonly TimeSpan writeWait = TimeSpan.FromSeconds(2);
+
     public void Dispose()
     {
+        Task.WaitAll([.. writes], writeWait);
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
     }

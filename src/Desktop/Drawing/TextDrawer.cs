@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using Raylib_cs;
 using Pinworks.Engine.UI;
 
@@ -19,20 +20,26 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
     private readonly bool ownsFont;
     private readonly float[] asciiAdvance = new float[256];
 
-    public TextDrawer(string fontPath)
+    /// <summary>
+    /// Starts rasterising the bundled font at <paramref name="fontPath"/> on the thread pool; hand
+    /// the task to the constructor once the window is open.
+    /// </summary>
+    public static Task<FontGlyphs?> Rasterise(string fontPath) => FontGlyphs.RasteriseInBackground(fontPath, loadSize, Codepoints());
+
+    /// <summary>The text drawer with the font <paramref name="glyphs"/> makes (waiting for it); raylib's built-in font when it made none. Main thread, window open.</summary>
+    public TextDrawer(Task<FontGlyphs?> glyphs, string fontPath)
     {
-        if (File.Exists(fontPath))
+        if (glyphs.Result is { } made)
         {
-            var codepoints = Codepoints();
-            font = Raylib.LoadFontEx(fontPath, loadSize, codepoints, codepoints.Length);
+            font = made.Upload();
             ownsFont = Raylib.IsFontValid(font);
+            if (!ownsFont) Raylib.UnloadFont(font);
         }
         if (!ownsFont)
         {
             Console.Error.WriteLine($"Pinworks: font '{fontPath}' could not be loaded; using raylib's built-in font");
             font = Raylib.GetFontDefault();
         }
-        else font.Texture = WithMipmaps(font.Texture);
         for (int c = 0; c < asciiAdvance.Length; c++) asciiAdvance[c] = GlyphAdvance(c);
     }
 
@@ -61,23 +68,6 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
             foreach (var d in outlineDirections) Raylib.DrawTextPro(font, c.text, anchor + d * outline, origin, rotation, size, 0, outlineColor);
         }
         Raylib.DrawTextPro(font, c.text, anchor, origin, rotation, size, 0, Colors.ToRl(c.color));
-    }
-
-    /// <summary>The glyph atlas again, with mipmaps made on the CPU (<see cref="MipmappedTexture"/>); <paramref name="atlas"/> is unloaded.</summary>
-    private static Texture2D WithMipmaps(Texture2D atlas)
-    {
-        var image = Raylib.LoadImageFromTexture(atlas);
-        try
-        {
-            int size = image.Width * image.Height * MipmappedTexture.ChannelsOf(image.Format);
-            var texture = MipmappedTexture.Load(new ReadOnlySpan<byte>(image.Data, size), image.Width, image.Height, image.Format);
-            Raylib.UnloadTexture(atlas);
-            return texture;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     /// <summary>Advance of a codepoint per unit of font size, as MeasureTextEx counts it.</summary>

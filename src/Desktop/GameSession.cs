@@ -52,6 +52,8 @@ internal sealed class GameSession
         if (options.seed is { } seed) Random.InitState(seed);
         if (options.clock is { } clock) Clock.StartAt(clock);
 
+        // Reads what the menu reads while the window opens, so the code and JSON metadata are ready for it.
+        Pinworks.Game.StartupWarmup.Begin(Pinworks.Game.SoundBank.folder);
         Pinworks.Game.GameSetup.RegisterScenes();
         Pinworks.Game.BackendSetup.Configure(ServiceSettingsOf(options));
         return new GameSession(script, options.frames, ChooseScene(options));

@@ -18,7 +18,7 @@ public sealed class LevelWarmup : MonoBehaviour
     protected override void Update()
     {
         if (framesWaited++ < FramesBeforeFirst) return;
-        files ??= LevelList.MapFilesOfGame();
+        files ??= LevelList.MapFilesToRead();
         if (next < files.Count)
         {
             Build(files[next++]);

@@ -26,14 +26,16 @@ public static class LevelList
     /// <summary>
     /// The map files the next <see cref="Refresh"/> builds, in list order, so their templates can be
     /// built ahead (<see cref="MapTemplateCache"/>); empty when the run plays a list given in code
-    /// or the game's list cannot be read (the refresh reports that).
+    /// or the list cannot be read (the refresh reports that).
     /// </summary>
-    public static IReadOnlyList<string> MapFilesOfGame()
+    public static IReadOnlyList<string> MapFilesToRead()
     {
-        if (Run.source is not null || LevelListLoader.FindFolder() is not { } folder) return [];
+        string? list = Run.source is not null ? Run.sourceFile
+            : LevelListLoader.FindFolder() is { } folder ? Path.Combine(folder, LevelListLoader.ListFile) : null;
+        if (list is null) return [];
         try
         {
-            return LevelListLoader.MapFiles(Path.Combine(folder, LevelListLoader.ListFile));
+            return LevelListLoader.MapFiles(list);
         }
         catch (LevelFileException)
         {
@@ -45,6 +47,7 @@ public static class LevelList
     public static void Use(LevelConfig config)
     {
         Run.source = () => config;
+        Run.sourceFile = null;
         current = config;
     }
 
@@ -52,6 +55,7 @@ public static class LevelList
     public static void UseFiles(string? listPath = null)
     {
         Run.source = listPath is null ? null : () => LoadPlayable(listPath);
+        Run.sourceFile = listPath;
         current = null;
     }
 

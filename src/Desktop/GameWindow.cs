@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly BuiltInScreenshotSweeper sweeper;
     private readonly CommandDrawer iconDrawer;
+    private readonly SpriteWarmer warmer;
     private readonly bool paced;
     private bool focused;
     private bool minimised;
@@ -55,6 +56,7 @@ internal sealed class GameWindow : IDisposable
             new WorldDrawer(new CommandDrawer(batch, text, sprites, liquids)),
             new UiDrawer(new CommandDrawer(batch, text, sprites, null)));
         iconDrawer = new CommandDrawer(batch, text, sprites, null);
+        warmer = new SpriteWarmer(sprites, iconDrawer);
         focused = Raylib.IsWindowFocused();
         if (!withAudio) return;
         audio = RaylibAudioBackend.TryOpen();
@@ -132,7 +134,7 @@ internal sealed class GameWindow : IDisposable
             if (last && options.screenshotPath is not null) ScreenshotWriter.Save(options.screenshotPath, view);
             Raylib.EndDrawing();
             firstFrame.FrameDone();
-            ShowIconOnce();
+            AfterPresent();
             sweeper.Sweep();
             input.Sample(view);
             WaitOutFrame(frameStart, input, view);
@@ -140,12 +142,18 @@ internal sealed class GameWindow : IDisposable
         mode.Store();
     }
 
-    /// <summary>Gives the window its icon after the first frame is out: drawing the emblem should not hold up the first picture.</summary>
-    private void ShowIconOnce()
+    /// <summary>
+    /// The idle work after a frame is presented: the window's icon after the first frame (drawing
+    /// the emblem should not hold up the first picture), then sprites about to show (<see cref="SpriteWarmer"/>).
+    /// </summary>
+    public void AfterPresent()
     {
-        if (iconShown) return;
-        iconShown = true;
-        AppIcon.Apply(iconDrawer);
+        if (!iconShown)
+        {
+            iconShown = true;
+            AppIcon.Apply(iconDrawer);
+        }
+        warmer.Work();
     }
 
     /// <summary>Tab, Shift+Tab and the arrows move the keyboard focus over the board and the buttons on top; Enter or Space presses, pulls or cuts what it is on.</summary>

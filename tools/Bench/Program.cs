@@ -16,8 +16,10 @@ public static class Program
                 return DrawBench.Run(args);
             case "--startup":
                 return StartupBench.Run(args);
+            case "--hitches" or "--hitches-once":
+                return HitchBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls] | --startup [runs]");
+                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls] | --startup [runs] | --hitches [runs]");
                 return 2;
         }
     }

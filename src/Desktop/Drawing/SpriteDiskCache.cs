@@ -6,8 +6,8 @@ namespace Pinworks.Desktop.Drawing;
 
 /// <summary>
 /// Sprite pictures kept between runs in a folder of the data folder, one file per
-/// <see cref="SpriteFingerprint"/>: a small header (magic, format, width, height) and the RGBA
-/// pixels, deflated. A file that is missing, damaged or of another size is a miss: the caller
+/// <see cref="SpriteFingerprint"/>: a small header (magic, format, width, height, the length of
+/// what follows) and the RGBA pixels, deflated. A file that is missing, damaged or of another size is a miss: the caller
 /// renders the sprite again and the file is written anew. Writes go through a temporary file
 /// and a rename on the thread pool, so a crash leaves no half file and the frame does not wait.
 /// </summary>
@@ -17,8 +17,8 @@ internal sealed class SpriteDiskCache
     public static readonly string folderName = Path.Combine("cache", "sprites");
 
     private const uint magic = 0x43535750; // "PWSC"
-    private const int format = 1;
-    private const int headerSize = 16;
+    private const int format = 2;
+    private const int headerSize = 20;
 
     private readonly string folder;
 
@@ -39,12 +39,12 @@ internal sealed class SpriteDiskCache
             Span<byte> header = stackalloc byte[headerSize];
             file.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != format
-                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height)
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height
+                || BinaryPrimitives.ReadInt32LittleEndian(header[16..]) != file.Length - headerSize)
                 return null;
             var pixels = new byte[width * height * 4];
             using var inflate = new ZLibStream(file, CompressionMode.Decompress);
             inflate.ReadExactly(pixels);
-            // Anything after the pixels means the file is not what was written.
             return inflate.ReadByte() == -1 ? pixels : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -60,6 +60,8 @@ internal sealed class SpriteDiskCache
         string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
+            using var packed = new MemoryStream();
+            using (var deflate = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(pixels);
             Directory.CreateDirectory(folder);
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
@@ -68,9 +70,9 @@ internal sealed class SpriteDiskCache
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], format);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], width);
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], height);
+                BinaryPrimitives.WriteInt32LittleEndian(header[16..], (int)packed.Length);
                 file.Write(header);
-                using var deflate = new ZLibStream(file, CompressionLevel.Fastest);
-                deflate.Write(pixels);
+                file.Write(packed.GetBuffer(), 0, (int)packed.Length);
             }
             File.Move(temporary, path, overwrite: true);
         }

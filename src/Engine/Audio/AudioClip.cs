@@ -45,9 +45,24 @@ public sealed class AudioClip
     /// <summary>Seconds; known without rendering.</summary>
     public float length => sampleCount / (float)sampleRate;
 
-    /// <summary>Starts rendering on the thread pool unless the samples exist already; returns at once.</summary>
+    /// <summary>
+    /// Starts rendering on the thread pool unless the samples exist already; returns at once. A
+    /// render that fails is not reported there: reading <see cref="samples"/> throws its exception.
+    /// </summary>
     public void RenderInBackground()
     {
-        if (!rendered.IsValueCreated) ThreadPool.QueueUserWorkItem(static clip => _ = clip.samples, this, preferLocal: false);
+        if (!rendered.IsValueCreated) ThreadPool.QueueUserWorkItem(static clip => clip.TryRender(), this, preferLocal: false);
+    }
+
+    private void TryRender()
+    {
+        try
+        {
+            _ = rendered.Value;
+        }
+        catch (SoundDefinitionException)
+        {
+            // Kept by the lazy value and thrown again to whoever reads the samples, on its own thread.
+        }
     }
 }

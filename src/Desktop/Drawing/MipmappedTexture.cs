@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Pinworks.Desktop.Drawing;
 
 /// <summary>
-/// Uploads an image with its whole mipmap chain made on the CPU: each level the 2×2 box average
-/// of the one above, down to 1×1, as the GPU's own generation does. A software GL driver takes
-/// tens of milliseconds per texture to generate them itself, which the first frame felt.
+/// Uploads an image with its whole mipmap chain made on the CPU, down to 1×1, filtered as the
+/// driver's own generation filters it. A software GL driver takes tens of milliseconds per
+/// texture to generate them itself, which the first frame felt.
 /// </summary>
 internal static unsafe class MipmappedTexture
 {
@@ -47,7 +47,9 @@ internal static unsafe class MipmappedTexture
 
     /// <summary>
     /// The image followed by each smaller level, in the layout raylib uploads (level i is
-    /// max(1, width >> i) × max(1, height >> i)), and the number of levels.
+    /// max(1, width >> i) × max(1, height >> i)), and the number of levels. Each level samples the
+    /// one above bilinearly at its texel centres, as the driver's own generation blits it: a 2×2
+    /// average along an even side, weighted neighbours along an odd one.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (byte[] chain, int levels) Chain(ReadOnlySpan<byte> pixels, int width, int height, int channels)
@@ -62,16 +64,23 @@ internal static unsafe class MipmappedTexture
         {
             int to = from + w * h * channels;
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            var columns = Taps(w, nw);
+            var rows = Taps(h, nh);
             for (int y = 0; y < nh; y++)
             {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                var (y0, y1, fy) = rows[y];
                 for (int x = 0; x < nw; x++)
                 {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    var (x0, x1, fx) = columns[x];
                     int a = from + (y0 * w + x0) * channels, b = from + (y0 * w + x1) * channels;
                     int c = from + (y1 * w + x0) * channels, d = from + (y1 * w + x1) * channels;
                     int o = to + (y * nw + x) * channels;
-                    for (int k = 0; k < channels; k++) chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) >> 2);
+                    for (int k = 0; k < channels; k++)
+                    {
+                        float top = chain[a + k] + (chain[b + k] - chain[a + k]) * fx;
+                        float bottom = chain[c + k] + (chain[d + k] - chain[c + k]) * fx;
+                        chain[o + k] = (byte)(top + (bottom - top) * fy + 0.5f);
+                    }
                 }
             }
             from = to;
@@ -79,5 +88,18 @@ internal static unsafe class MipmappedTexture
             h = nh;
         }
         return (chain, levels);
+    }
+
+    /// <summary>For each texel of a side shrunk from <paramref name="from"/> to <paramref name="to"/>: the two source texels its centre falls between and the weight of the second.</summary>
+    private static (int first, int second, float weight)[] Taps(int from, int to)
+    {
+        var taps = new (int, int, float)[to];
+        for (int i = 0; i < to; i++)
+        {
+            float u = Math.Max(0f, (i + 0.5f) * from / to - 0.5f);
+            int first = Math.Min((int)u, from - 1);
+            taps[i] = (first, Math.Min(first + 1, from - 1), u - first);
+        }
+        return taps;
     }
 }

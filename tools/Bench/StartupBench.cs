@@ -9,9 +9,11 @@ namespace Pinworks.Bench;
 
 /// <summary>
 /// Times start-up as a player meets it: the Release game (<c>src/Desktop</c>) is started as its own
-/// process with a fresh <c>--data-dir</c> and <c>--frames 1</c>, beside the Release minimal window
-/// (<c>tools/MinimalWindow</c>), and headless beside a console program that only prints. Runs are
-/// interleaved, <see cref="defaultRuns"/> of each unless a count follows <c>--startup</c>.
+/// process with <c>--frames 1</c>, beside the Release minimal window (<c>tools/MinimalWindow</c>),
+/// and headless beside a console program that only prints. "Returning" runs share one data
+/// folder made fresh for the bench, as a player's later starts do; "first start" runs get a new
+/// one each, as the first start after installing does. Runs are interleaved, after one untimed
+/// round, <see cref="defaultRuns"/> of each unless a count follows <c>--startup</c>.
 /// "First frame" is the time from starting the process to its first-frame line on stderr
 /// (the game writes it when <c>PINWORKS_FIRST_FRAME_MARK=1</c>, right after the first frame is
 /// presented); "exit" is the time until the process has ended. Prints medians and ratios.
@@ -25,7 +27,15 @@ public static class StartupBench
 
     private sealed record Timing(double firstFrameMs, double exitMs);
 
-    private sealed record Subject(string name, string program, string[] args, bool fresh);
+    /// <summary>The data folder a run gets: none, one shared by every run of the bench, or a new one.</summary>
+    private enum DataFolder
+    {
+        None,
+        Shared,
+        New,
+    }
+
+    private sealed record Subject(string name, string program, string[] args, DataFolder data);
 
     public static int Run(string[] args)
     {
@@ -44,20 +54,22 @@ public static class StartupBench
         var subjects = new List<Subject>();
         if (display)
         {
-            subjects.Add(new Subject("game window", game, ["--frames", "1"], fresh: true));
-            subjects.Add(new Subject("minimal window", minimal, [], fresh: false));
+            subjects.Add(new Subject("game window", game, ["--frames", "1"], DataFolder.Shared));
+            subjects.Add(new Subject("  first start", game, ["--frames", "1"], DataFolder.New));
+            subjects.Add(new Subject("minimal window", minimal, [], DataFolder.None));
         }
         else Console.Error.WriteLine("no DISPLAY: timing only the headless rows (run under xvfb-run -a for the window)");
-        subjects.Add(new Subject("game headless", game, ["--headless", "--frames", "1"], fresh: true));
-        subjects.Add(new Subject("console program", minimal, ["--console"], fresh: false));
+        subjects.Add(new Subject("game headless", game, ["--headless", "--frames", "1"], DataFolder.Shared));
+        subjects.Add(new Subject("console program", minimal, ["--console"], DataFolder.None));
+        string shared = NewDataFolder();
 
         var timings = subjects.ToDictionary(s => s.name, _ => new List<Timing>());
         // One untimed round first, so the file cache holds every program and library.
-        foreach (var s in subjects) Time(s);
+        foreach (var s in subjects) Time(s, shared);
         for (int i = 0; i < runs; i++)
             foreach (var s in subjects)
             {
-                var t = Time(s);
+                var t = Time(s, shared);
                 if (t is null) return 1;
                 timings[s.name].Add(t);
             }
@@ -68,15 +80,23 @@ public static class StartupBench
             Console.WriteLine($"{s.name,-16} {Median(timings[s.name], t => t.firstFrameMs),12:F0} {Median(timings[s.name], t => t.exitMs),8:F0}");
         if (display) Ratio(timings, "game window", "minimal window");
         Ratio(timings, "game headless", "console program");
+        Directory.Delete(shared, recursive: true);
         return 0;
     }
+
+    private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "pinworks-startup-" + Guid.NewGuid().ToString("N"));
 
     private static void Ratio(Dictionary<string, List<Timing>> timings, string game, string floor) =>
         Console.WriteLine($"{game} / {floor}: first frame {Median(timings[game], t => t.firstFrameMs) / Median(timings[floor], t => t.firstFrameMs):F1}x, exit {Median(timings[game], t => t.exitMs) / Median(timings[floor], t => t.exitMs):F1}x");
 
-    private static Timing? Time(Subject subject)
+    private static Timing? Time(Subject subject, string shared)
     {
-        string? dataDir = subject.fresh ? Path.Combine(Path.GetTempPath(), "pinworks-startup-" + Guid.NewGuid().ToString("N")) : null;
+        string? dataDir = subject.data switch
+        {
+            DataFolder.Shared => shared,
+            DataFolder.New => NewDataFolder(),
+            _ => null,
+        };
         var info = new ProcessStartInfo(subject.program)
         {
             RedirectStandardOutput = true,
@@ -110,7 +130,7 @@ public static class StartupBench
         }
         double exit = clock.Elapsed.TotalMilliseconds;
         process.WaitForExit();
-        if (dataDir is not null && Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        if (subject.data == DataFolder.New && Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         if (double.IsNaN(firstFrame))
         {
             Console.Error.WriteLine($"{subject.name} exited with {process.ExitCode} and never wrote its first-frame line");

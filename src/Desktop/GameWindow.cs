@@ -73,6 +73,7 @@ internal sealed class GameWindow : IDisposable
             Screen.width = (int)view.Width;
             Screen.height = (int)view.Height;
             session.BuildFirstScene();
+            window.warmer.ReadAheadShown();
             window.Loop(session, options, mode);
             session.Quit();
         }

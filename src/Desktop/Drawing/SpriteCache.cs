@@ -23,6 +23,9 @@ internal sealed unsafe class SpriteCache : IDisposable
     private readonly SpriteDiskCache? disk;
     private readonly List<Task> writes = new();
 
+    /// <summary>Pictures being read from the disk cache ahead, with their mipmaps: null when the cache has none.</summary>
+    private readonly Dictionary<Sprite, Task<(byte[] chain, int levels)?>> reading = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>A cache that keeps rendered pictures in <paramref name="disk"/> between runs too; null renders every sprite anew each run.</summary>
     public SpriteCache(SpriteDiskCache? disk = null) => this.disk = disk;
 
@@ -45,13 +48,38 @@ internal sealed unsafe class SpriteCache : IDisposable
         }
     }
 
-    private Texture2D Load(Sprite sprite, CommandDrawer drawer)
+    /// <summary>
+    /// Starts reading the kept pictures of <paramref name="sprites"/> and making their mipmaps on
+    /// the thread pool, so that preparing them soon after only uploads; for the sprites of a first
+    /// frame. Sprites with a texture, or without a disk cache, are left alone.
+    /// </summary>
+    public void ReadAhead(IEnumerable<Sprite> sprites)
+    {
+        if (disk is null) return;
+        foreach (var sprite in sprites)
+        {
+            if (textures.ContainsKey(sprite) || reading.ContainsKey(sprite)) continue;
+            var (w, h, ppu) = SizeOf(sprite);
+            ulong fingerprint = SpriteFingerprint.Of(sprite, w, h, ppu);
+            var cache = disk;
+            reading[sprite] = Task.Run(() => cache.TryRead(fingerprint, w, h) is { } pixels ? MipmappedTexture.Chain(pixels, w, h, 4) : ((byte[], int)?)null);
+        }
+    }
+
+    /// <summary>The texture's size in pixels and its pixels per world unit: twice the sprite's own, within <see cref="largestSide"/>.</summary>
+    private static (int w, int h, float ppu) SizeOf(Sprite sprite)
     {
         float ppu = sprite.pixelsPerUnit * supersample;
         float longest = Math.Max(sprite.size.X, sprite.size.Y) * ppu;
         if (longest > largestSide) ppu *= largestSide / longest;
-        int w = Math.Max(1, (int)MathF.Ceiling(sprite.size.X * ppu));
-        int h = Math.Max(1, (int)MathF.Ceiling(sprite.size.Y * ppu));
+        return (Math.Max(1, (int)MathF.Ceiling(sprite.size.X * ppu)), Math.Max(1, (int)MathF.Ceiling(sprite.size.Y * ppu)), ppu);
+    }
+
+    private Texture2D Load(Sprite sprite, CommandDrawer drawer)
+    {
+        var (w, h, ppu) = SizeOf(sprite);
+        if (reading.Remove(sprite, out var ahead) && ahead.Result is { } read)
+            return MipmappedTexture.Upload(read.chain, read.levels, w, h, PixelFormat.UncompressedR8G8B8A8);
 
         ulong fingerprint = SpriteFingerprint.Of(sprite, w, h, ppu);
         var pixels = disk?.TryRead(fingerprint, w, h);
@@ -147,7 +175,7 @@ internal sealed unsafe class SpriteCache : IDisposable
 
     public void Dispose()
     {
-        Task.WaitAll([.. writes], writeWait);
+        Task.WaitAll([.. writes, .. reading.Values], writeWait);
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
     }

@@ -31,6 +31,20 @@ internal sealed class SpriteWarmer
         this.drawer = drawer;
     }
 
+    /// <summary>Has the kept pictures of the sprites shown now (on active objects of the scene) read ahead, for the first frame to only upload them.</summary>
+    public void ReadAheadShown()
+    {
+        var shown = new List<Sprite>();
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+        {
+            foreach (var image in root.GetComponentsInChildren<Image>())
+                if (image.sprite is { } sprite) shown.Add(sprite);
+            foreach (var renderer in root.GetComponentsInChildren<SpriteRenderer>())
+                if (renderer.sprite is { } sprite) shown.Add(sprite);
+        }
+        cache.ReadAhead(shown);
+    }
+
     /// <summary>Prepares waiting sprites until the frame's budget is spent; call outside BeginDrawing.</summary>
     public void Work()
     {

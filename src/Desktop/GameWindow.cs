@@ -135,7 +135,9 @@ internal sealed class GameWindow : IDisposable
             if (last && options.screenshotPath is not null) ScreenshotWriter.Save(options.screenshotPath, view);
             Raylib.EndDrawing();
             firstFrame.FrameDone();
-            AfterPresent();
+            ShowIconOnce();
+            // Only a paced frame has time to spare: a --fixed-step run goes on to its next frame at once.
+            if (paced) warmer.Work(SpareMs(frameStart));
             sweeper.Sweep();
             input.Sample(view);
             WaitOutFrame(frameStart, input, view);
@@ -144,18 +146,26 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// The idle work after a frame is presented: the window's icon after the first frame (drawing
-    /// the emblem should not hold up the first picture), then sprites about to show (<see cref="SpriteWarmer"/>).
+    /// The idle work of a paced frame after it is presented, given <see cref="SpriteWarmer.budgetMs"/>
+    /// (benchmarks that step the window themselves): the window's icon, then sprites about to show.
     /// </summary>
     public void AfterPresent()
     {
-        if (!iconShown)
-        {
-            iconShown = true;
-            AppIcon.Apply(iconDrawer);
-        }
-        warmer.Work();
+        ShowIconOnce();
+        warmer.Work(SpriteWarmer.budgetMs);
     }
+
+    /// <summary>Gives the window its icon after the first frame is out: drawing the emblem should not hold up the first picture.</summary>
+    private void ShowIconOnce()
+    {
+        if (iconShown) return;
+        iconShown = true;
+        AppIcon.Apply(iconDrawer);
+    }
+
+    /// <summary>Milliseconds left of the 1/60 s frame that began at <paramref name="frameStart"/>, less a poll's margin, at most <see cref="SpriteWarmer.budgetMs"/>.</summary>
+    private static double SpareMs(double frameStart) =>
+        Math.Min(SpriteWarmer.budgetMs, (frameStart + HeadlessRunner.frameSeconds - pollInterval - Raylib.GetTime()) * 1000);
 
     /// <summary>Tab, Shift+Tab and the arrows move the keyboard focus over the board and the buttons on top; Enter or Space presses, pulls or cuts what it is on.</summary>
     private static void PlayByKeyboard(HostInput input)

@@ -5,15 +5,15 @@ using Pinworks.Engine.UI;
 namespace Pinworks.Desktop.Drawing;
 
 /// <summary>
-/// Makes the textures of sprites that are about to show while the game idles, a few
-/// milliseconds a frame, so that the frame a panel opens or a level starts on does not render
+/// Makes the textures of sprites that are about to show in a paced frame's spare time, a few
+/// milliseconds at most, so that the frame a panel opens or a level starts on does not render
 /// them: the game's art (every static <see cref="Sprite"/> of its assembly), what the scene holds
 /// hidden (inactive panels, pop-ups) and the built level maps. It looks for new sprites when the
 /// scene or the level list changes. Main thread, after a frame is presented.
 /// </summary>
 internal sealed class SpriteWarmer
 {
-    /// <summary>Longest the warmer works in one frame, milliseconds; a sprite that takes longer still finishes.</summary>
+    /// <summary>Longest the warmer works in one frame, milliseconds.</summary>
     public const double budgetMs = 4;
 
     private readonly SpriteCache cache;
@@ -45,12 +45,16 @@ internal sealed class SpriteWarmer
         cache.ReadAhead(shown);
     }
 
-    /// <summary>Prepares waiting sprites until the frame's budget is spent; call outside BeginDrawing.</summary>
-    public void Work()
+    /// <summary>
+    /// Prepares waiting sprites while less than <paramref name="spareMs"/> milliseconds have gone
+    /// (nothing when none are spare; a sprite begun still finishes); call outside BeginDrawing.
+    /// </summary>
+    public void Work(double spareMs)
     {
+        if (spareMs <= 0) return;
         LookForSprites();
         clock.Restart();
-        while (waiting.Count > 0 && clock.Elapsed.TotalMilliseconds < budgetMs)
+        while (waiting.Count > 0 && clock.Elapsed.TotalMilliseconds < spareMs)
         {
             var sprite = waiting.Dequeue();
             if (!cache.IsReady(sprite)) cache.Prepare(sprite, drawer);

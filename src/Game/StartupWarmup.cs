@@ -12,7 +12,7 @@ namespace Pinworks.Game;
 /// </summary>
 public static class StartupWarmup
 {
-    /// <summary>Starts the reading; the task ends when it is done. A file that cannot be read is skipped: its real reading reports it.</summary>
+    /// <summary>Starts the reading and returns at once; what it returns completes with the reading. A file that cannot be read is skipped: its real reading reports it.</summary>
     /// <param name="soundsFolder">The sounds folder of the run (<see cref="SoundBank.folder"/>), read on the calling thread.</param>
     public static Task Begin(string? soundsFolder) => Task.Run(() =>
     {

@@ -22,7 +22,7 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
 
     /// <summary>
     /// Starts rasterising the bundled font at <paramref name="fontPath"/> on the thread pool; hand
-    /// the task to the constructor once the window is open.
+    /// what it returns to the constructor once the window is open.
     /// </summary>
     public static Task<FontGlyphs?> Rasterise(string fontPath) => FontGlyphs.RasteriseInBackground(fontPath, loadSize, Codepoints());
 

@@ -56,6 +56,8 @@ internal sealed class GameSession
         if (options.seed is { } seed) Random.InitState(seed);
         if (options.clock is { } clock) Clock.StartAt(clock);
 
+        // Reads what the menu reads while the window opens, so the code and JSON metadata are ready for it.
+        Pinworks.Game.StartupWarmup.Begin(Pinworks.Game.SoundBank.folder);
         Pinworks.Game.GameSetup.RegisterScenes();
         Pinworks.Game.BackendSetup.Configure(ServiceSettingsOf(options));
         Pinworks.Game.EditorScene.UseChecker(Editor.CheckCommandOfThisProgram.Make());
@@ -115,8 +117,15 @@ internal sealed class GameSession
         }
     }
 
-    /// <summary>Builds the scene the run starts in; call once <see cref="Screen"/> has the view's size and text can be measured.</summary>
-    public void BuildFirstScene() => SceneManager.StartWith(firstScene);
+    /// <summary>
+    /// Builds the scene the run starts in; call once <see cref="Screen"/> has the view's size and
+    /// text can be measured. A level scene reads the level list first; the menu builds its maps while it idles.
+    /// </summary>
+    public void BuildFirstScene()
+    {
+        if (firstScene == levelScene && Pinworks.Game.LevelList.current is null) Pinworks.Game.LevelList.Refresh();
+        SceneManager.StartWith(firstScene);
+    }
 
     private static string ChooseScene(HostOptions options)
     {

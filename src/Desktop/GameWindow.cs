@@ -18,15 +18,17 @@ internal sealed class GameWindow : IDisposable
 
     private readonly ShapeAtlas atlas;
     private readonly TextDrawer text;
-    private readonly SpriteCache sprites = new();
+    private readonly SpriteCache sprites;
     private readonly LiquidDrawer liquids;
     private readonly GameView gameView;
     private readonly RaylibAudioBackend? audio;
     private readonly BuiltInScreenshotSweeper sweeper;
     private readonly CommandDrawer iconDrawer;
+    private readonly SpriteWarmer warmer;
     private readonly bool paced;
     private bool focused;
     private bool minimised;
+    private bool iconShown;
 
     /// <summary>Longest the paced loop waits between two event polls, seconds: a click shorter than this can still slip past raylib.</summary>
     private const double pollInterval = 0.002;
@@ -34,6 +36,9 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(bool verbose, bool capFrameRate, bool withAudio)
     {
         paced = capFrameRate;
+        string fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", TextDrawer.fontFile);
+        // The glyphs rasterise while the window opens.
+        var glyphs = TextDrawer.Rasterise(fontPath);
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(GameView.designWidth, GameView.designHeight, title);
@@ -41,16 +46,17 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         sweeper = new BuiltInScreenshotSweeper(Directory.GetCurrentDirectory());
 
+        sprites = new SpriteCache(new SpriteDiskCache(Path.Combine(DataFolder.path, SpriteDiskCache.folderName)));
         atlas = new ShapeAtlas();
         var batch = new GeometryBatch(atlas);
-        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", TextDrawer.fontFile));
+        text = new TextDrawer(glyphs, fontPath);
         TextMetrics.current = text;
         liquids = new LiquidDrawer(batch);
         gameView = new GameView(
             new WorldDrawer(new CommandDrawer(batch, text, sprites, liquids)),
             new UiDrawer(new CommandDrawer(batch, text, sprites, null)));
         iconDrawer = new CommandDrawer(batch, text, sprites, null);
-        AppIcon.Apply(iconDrawer);
+        warmer = new SpriteWarmer(sprites, iconDrawer);
         focused = Raylib.IsWindowFocused();
         if (!withAudio) return;
         audio = RaylibAudioBackend.TryOpen();
@@ -67,6 +73,7 @@ internal sealed class GameWindow : IDisposable
             Screen.width = (int)view.Width;
             Screen.height = (int)view.Height;
             session.BuildFirstScene();
+            window.warmer.ReadAheadShown();
             window.Loop(session, options, mode);
             session.Quit();
         }
@@ -90,6 +97,7 @@ internal sealed class GameWindow : IDisposable
     private void Loop(GameSession session, HostOptions options, WindowMode mode)
     {
         var input = new HostInput { readsMouse = !session.isScripted };
+        var firstFrame = new FirstFrameMark();
         double frameStart = Raylib.GetTime();
         while (!session.isDone && !Raylib.WindowShouldClose())
         {
@@ -127,12 +135,38 @@ internal sealed class GameWindow : IDisposable
             if (keyShot && ScreenshotWriter.Save(ScreenshotWriter.NextKeyPath(), view)) sweeper.Remember();
             if (last && options.screenshotPath is not null) ScreenshotWriter.Save(options.screenshotPath, view);
             Raylib.EndDrawing();
+            firstFrame.FrameDone();
+            ShowIconOnce();
+            // Only a paced frame has time to spare: a --fixed-step run goes on to its next frame at once.
+            if (paced) warmer.Work(SpareMs(frameStart));
             sweeper.Sweep();
             input.Sample(view);
             WaitOutFrame(frameStart, input, view);
         }
         mode.Store();
     }
+
+    /// <summary>
+    /// The idle work of a paced frame after it is presented, given <see cref="SpriteWarmer.budgetMs"/>
+    /// (benchmarks that step the window themselves): the window's icon, then sprites about to show.
+    /// </summary>
+    public void AfterPresent()
+    {
+        ShowIconOnce();
+        warmer.Work(SpriteWarmer.budgetMs);
+    }
+
+    /// <summary>Gives the window its icon after the first frame is out: drawing the emblem should not hold up the first picture.</summary>
+    private void ShowIconOnce()
+    {
+        if (iconShown) return;
+        iconShown = true;
+        AppIcon.Apply(iconDrawer);
+    }
+
+    /// <summary>Milliseconds left of the 1/60 s frame that began at <paramref name="frameStart"/>, less a poll's margin, at most <see cref="SpriteWarmer.budgetMs"/>.</summary>
+    private static double SpareMs(double frameStart) =>
+        Math.Min(SpriteWarmer.budgetMs, (frameStart + HeadlessRunner.frameSeconds - pollInterval - Raylib.GetTime()) * 1000);
 
     /// <summary>Tab, Shift+Tab and the arrows move the keyboard focus over the board and the buttons on top; Enter or Space presses, pulls or cuts what it is on.</summary>
     private static void PlayByKeyboard(HostInput input)

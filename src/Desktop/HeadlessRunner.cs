@@ -7,8 +7,13 @@ internal static class HeadlessRunner
 
     public static void Run(GameSession session)
     {
+        var firstFrame = new FirstFrameMark();
         session.BuildFirstScene();
-        while (!session.isDone) session.Frame(frameSeconds);
+        while (!session.isDone)
+        {
+            session.Frame(frameSeconds);
+            firstFrame.FrameDone();
+        }
         session.Quit();
         session.PrintStatus();
     }

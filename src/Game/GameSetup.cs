@@ -16,15 +16,15 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// Loads the progress and the level list the first scene needs, and applies the host's
-    /// level choice: <c>--level N</c> plays level index N as the level selector would (stored),
-    /// <c>--map PATH</c> plays that map file in test mode. A wrong file is logged once and the
-    /// game carries on with what it has.
+    /// Loads the progress, and applies the host's level choice: <c>--level N</c> plays level
+    /// index N as the level selector would (stored), <c>--map PATH</c> plays that map file in test
+    /// mode. A wrong file is logged once and the game carries on with what it has. The level list
+    /// is read when it is first needed (a host starting in a level reads it first, the menu while
+    /// it idles builds its maps, <see cref="LevelWarmup"/>), not before the first screen shows.
     /// </summary>
     private static void StartFromLaunchOptions()
     {
         Utils.LoadGameData();
-        LevelList.Refresh();
         if (LaunchOptions.level is { } level)
         {
             Utils.LEVEL_INDEX = level;

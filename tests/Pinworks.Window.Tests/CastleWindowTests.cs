@@ -28,7 +28,7 @@ public sealed class CastleWindowTests
         File.WriteAllText(clicks, OpenCastle + Build(2.0) + Build(9.4) + Build(16.8));
         var shot = folder.File("castle.png");
 
-        var run = DesktopProgram.Start("--input", clicks, "--frames", "1560", "--data-dir", data, "--screenshot", shot, "--seed", "3");
+        var run = DesktopProgram.StartWindow("--input", clicks, "--frames", "1560", "--data-dir", data, "--screenshot", shot, "--seed", "3");
 
         Assert.True(run.exitCode == 0, run.stderr);
         // The first three steps cost 100, 150 and 150.

@@ -23,7 +23,7 @@ public sealed class ShopAndGiftWindowTests
 
         int Claim(string date, string shot)
         {
-            var run = DesktopProgram.Start("--input", clicks, "--frames", "200", "--data-dir", data, "--date", date, "--screenshot", folder.File(shot));
+            var run = DesktopProgram.StartWindow("--input", clicks, "--frames", "200", "--data-dir", data, "--date", date, "--screenshot", folder.File(shot));
             Assert.True(run.exitCode == 0, run.stderr);
             return run.Status().GetProperty("storedCoins").GetInt32();
         }
@@ -51,7 +51,7 @@ public sealed class ShopAndGiftWindowTests
             "6.0 down 0 -1.98", "6.1 up 0 -1.98") + "\n");
         var shot = folder.File("level.png");
 
-        var run = DesktopProgram.Start("--input", clicks, "--frames", "700", "--data-dir", data, "--date", "2026-12-24", "--screenshot", shot);
+        var run = DesktopProgram.StartWindow("--input", clicks, "--frames", "700", "--data-dir", data, "--date", "2026-12-24", "--screenshot", shot);
 
         Assert.True(run.exitCode == 0, run.stderr);
         var status = run.Status();

@@ -2,7 +2,7 @@ using System;
 
 namespace Pinworks.Bench;
 
-/// <summary>Benchmarks, one mode per first argument. Run Release builds: <c>dotnet run -c Release --project tools/Bench -- --physics</c> (or <c>--draw</c>, or <c>--play LEVELFILE</c>, under a display).</summary>
+/// <summary>Benchmarks, one mode per first argument. Run Release builds: <c>dotnet run -c Release --project tools/Bench -- --physics</c> (or <c>--draw</c> or <c>--play LEVELFILE</c> under a display, or <c>--startup</c>, <c>--hitches</c>).</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -16,8 +16,12 @@ public static class Program
                 return DrawBench.Run(args);
             case "--play":
                 return PlayBench.Run(args);
+            case "--startup":
+                return StartupBench.Run(args);
+            case "--hitches" or "--hitches-once":
+                return HitchBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls] | --play LEVELFILE");
+                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls] | --play LEVELFILE | --startup [runs] | --hitches [runs]");
                 return 2;
         }
     }

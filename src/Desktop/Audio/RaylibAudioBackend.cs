@@ -6,7 +6,9 @@ namespace Pinworks.Desktop.Audio;
 /// <summary>
 /// Plays the engine's clips on the sound card. A one-shot voice is an alias of the clip's
 /// sound (so one clip can sound several times at once); a looping voice is a music stream over
-/// an in-memory WAV of the clip, which loops without a gap. <see cref="TryOpen"/> returns null
+/// an in-memory WAV of the clip, which loops without a gap. A loop whose clip is still rendering
+/// (music is rendered in the background while the menu starts) begins once its samples are
+/// there; a one-shot waits for its samples. <see cref="TryOpen"/> returns null
 /// when there is no audio device, and the host stays on the engine's silent backend.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
@@ -20,6 +22,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private sealed class Voice
     {
+        /// <summary>A loop's clip still rendering: the stream opens on the first <see cref="Update"/> after it is done.</summary>
+        public AudioClip? waiting;
+        public float volume;
         public Sound shot;
         public Music loop;
         public IntPtr wav;
@@ -38,9 +43,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return null;
     }
 
+    public bool playsSamples => true;
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = nextVoice++;
+        if (loop && !clip.isRendered)
+        {
+            clip.RenderInBackground();
+            voices[id] = new Voice { waiting = clip, volume = Math.Clamp(volume, 0f, 1f), isLoop = true };
+            return id;
+        }
         if (clip.samples.Length == 0) return id;
         var voice = loop ? StartLoop(clip) : new Voice { shot = Raylib.LoadSoundAlias(SoundFor(clip)) };
         voices[id] = voice;
@@ -64,6 +77,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!voices.TryGetValue(voice, out var v)) return;
         float level = Math.Clamp(volume, 0f, 1f);
+        v.volume = level;
+        if (v.waiting is not null) return;
         if (v.isLoop) Raylib.SetMusicVolume(v.loop, level);
         else Raylib.SetSoundVolume(v.shot, level);
     }
@@ -80,15 +95,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             foreach (var (id, v) in voices)
             {
+                paused.Add(id);
+                if (v.waiting is not null) continue;
                 if (v.isLoop) Raylib.PauseMusicStream(v.loop);
                 else Raylib.PauseSound(v.shot);
-                paused.Add(id);
             }
             return;
         }
         foreach (var id in paused)
         {
-            if (!voices.TryGetValue(id, out var v)) continue;
+            if (!voices.TryGetValue(id, out var v) || v.waiting is not null) continue;
             if (v.isLoop) Raylib.ResumeMusicStream(v.loop);
             else Raylib.ResumeSound(v.shot);
         }
@@ -102,10 +118,22 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var (id, v) in voices)
         {
             if (paused.Contains(id)) continue;
-            if (v.isLoop) Raylib.UpdateMusicStream(v.loop);
+            if (v.waiting is { } clip) StartWaitingLoop(v, clip);
+            else if (v.isLoop) Raylib.UpdateMusicStream(v.loop);
             else if (!Raylib.IsSoundPlaying(v.shot)) finished.Add(id);
         }
         foreach (var id in finished) Stop(id);
+    }
+
+    private static void StartWaitingLoop(Voice voice, AudioClip clip)
+    {
+        if (!clip.isRendered || clip.samples.Length == 0) return;
+        var started = StartLoop(clip);
+        voice.loop = started.loop;
+        voice.wav = started.wav;
+        voice.waiting = null;
+        Raylib.SetMusicVolume(voice.loop, voice.volume);
+        Raylib.PlayMusicStream(voice.loop);
     }
 
     private Sound SoundFor(AudioClip clip)
@@ -165,6 +193,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static void Release(Voice v)
     {
+        if (v.waiting is not null) return;
         if (v.isLoop)
         {
             Raylib.StopMusicStream(v.loop);

@@ -8,13 +8,13 @@ namespace Pinworks.Desktop.Drawing;
 /// circles, polygons and lines all share one texture and batch together. Built once, with
 /// mipmaps so small discs stay smooth.
 /// </summary>
-internal sealed unsafe class ShapeAtlas : IDisposable
+internal sealed class ShapeAtlas : IDisposable
 {
     private const int cell = 256;
     private const float discRadius = 124f;
     private const float softRadius = 126f;
 
-    private Texture2D atlas;
+    private readonly Texture2D atlas;
 
     public ShapeAtlas()
     {
@@ -28,14 +28,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
                 float soft = (1 - t * t) * (1 - t * t);
                 Put(pixels, cell + x, y, soft);
             }
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = cell * 2, Height = cell, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            atlas = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref atlas);
-        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(atlas, TextureWrap.Clamp);
+        atlas = MipmappedTexture.Load(pixels, cell * 2, cell, PixelFormat.UncompressedR8G8B8A8);
     }
 
     public Texture2D texture => atlas;

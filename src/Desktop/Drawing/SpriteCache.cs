@@ -1,3 +1,5 @@
+using System.Threading.Tasks;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Pinworks.Desktop.Drawing;
@@ -7,6 +9,8 @@ namespace Pinworks.Desktop.Drawing;
 /// pixels-per-unit into a render texture, read back, turned upright and un-premultiplied, then
 /// uploaded with mipmaps, so drawing it smaller smooths its edges. Keyed by the sprite
 /// instance. Sprites inside a recipe are rendered first; clips and liquids in a recipe are ignored.
+/// With a <see cref="SpriteDiskCache"/>, a picture rendered in an earlier run is read back from
+/// disk by its <see cref="SpriteFingerprint"/> instead of rendered again.
 /// </summary>
 internal sealed unsafe class SpriteCache : IDisposable
 {
@@ -16,18 +20,27 @@ internal sealed unsafe class SpriteCache : IDisposable
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> rendering = new(ReferenceEqualityComparer.Instance);
 
+    private readonly SpriteDiskCache? disk;
+    private readonly List<Task> writes = new();
+
+    /// <summary>Pictures being read from the disk cache ahead, with their mipmaps: null when the cache has none.</summary>
+    private readonly Dictionary<Sprite, Task<(byte[] chain, int levels)?>> reading = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A cache that keeps rendered pictures in <paramref name="disk"/> between runs too; null renders every sprite anew each run.</summary>
+    public SpriteCache(SpriteDiskCache? disk = null) => this.disk = disk;
+
     public bool TryGet(Sprite sprite, out Texture2D texture) => textures.TryGetValue(sprite, out texture);
 
-    /// <summary>Renders <paramref name="sprite"/> if it has no texture yet; call outside BeginDrawing.</summary>
+    /// <summary>Whether <paramref name="sprite"/> has its texture, so drawing it costs no render.</summary>
+    public bool IsReady(Sprite sprite) => textures.ContainsKey(sprite);
+
+    /// <summary>Makes the texture of <paramref name="sprite"/> if it has none yet, from the disk cache or by rendering; call outside BeginDrawing.</summary>
     public void Prepare(Sprite sprite, CommandDrawer drawer)
     {
         if (textures.ContainsKey(sprite) || !rendering.Add(sprite)) return;
         try
         {
-            var recipe = sprite.commands;
-            foreach (ref readonly var c in recipe.Commands)
-                if (c.kind == DrawKind.Sprite && c.sprite is not null) Prepare(c.sprite, drawer);
-            textures[sprite] = Render(sprite, recipe, drawer);
+            textures[sprite] = Load(sprite, drawer);
         }
         finally
         {
@@ -35,14 +48,55 @@ internal sealed unsafe class SpriteCache : IDisposable
         }
     }
 
-    private static Texture2D Render(Sprite sprite, DrawList recipe, CommandDrawer drawer)
+    /// <summary>
+    /// Starts reading the kept pictures of <paramref name="sprites"/> and making their mipmaps on
+    /// the thread pool, so that preparing them soon after only uploads; for the sprites of a first
+    /// frame. Sprites with a texture, or without a disk cache, are left alone.
+    /// </summary>
+    public void ReadAhead(IEnumerable<Sprite> sprites)
+    {
+        if (disk is null) return;
+        foreach (var sprite in sprites)
+        {
+            if (textures.ContainsKey(sprite) || reading.ContainsKey(sprite)) continue;
+            var (w, h, ppu) = SizeOf(sprite);
+            ulong fingerprint = SpriteFingerprint.Of(sprite, w, h, ppu);
+            var cache = disk;
+            reading[sprite] = Task.Run(() => cache.TryRead(fingerprint, w, h) is { } pixels ? MipmappedTexture.Chain(pixels, w, h, 4) : ((byte[], int)?)null);
+        }
+    }
+
+    /// <summary>The texture's size in pixels and its pixels per world unit: twice the sprite's own, within <see cref="largestSide"/>.</summary>
+    private static (int w, int h, float ppu) SizeOf(Sprite sprite)
     {
         float ppu = sprite.pixelsPerUnit * supersample;
         float longest = Math.Max(sprite.size.X, sprite.size.Y) * ppu;
         if (longest > largestSide) ppu *= largestSide / longest;
-        int w = Math.Max(1, (int)MathF.Ceiling(sprite.size.X * ppu));
-        int h = Math.Max(1, (int)MathF.Ceiling(sprite.size.Y * ppu));
+        return (Math.Max(1, (int)MathF.Ceiling(sprite.size.X * ppu)), Math.Max(1, (int)MathF.Ceiling(sprite.size.Y * ppu)), ppu);
+    }
 
+    private Texture2D Load(Sprite sprite, CommandDrawer drawer)
+    {
+        var (w, h, ppu) = SizeOf(sprite);
+        if (reading.Remove(sprite, out var ahead) && ahead.Result is { } read)
+            return MipmappedTexture.Upload(read.chain, read.levels, w, h, PixelFormat.UncompressedR8G8B8A8);
+
+        ulong fingerprint = SpriteFingerprint.Of(sprite, w, h, ppu);
+        var pixels = disk?.TryRead(fingerprint, w, h);
+        if (pixels is null)
+        {
+            var recipe = sprite.commands;
+            foreach (ref readonly var c in recipe.Commands)
+                if (c.kind == DrawKind.Sprite && c.sprite is not null) Prepare(c.sprite, drawer);
+            pixels = Render(recipe, w, h, ppu, drawer);
+            if (disk is not null) Remember(disk.Write(fingerprint, w, h, pixels));
+        }
+        return MipmappedTexture.Load(pixels, w, h, PixelFormat.UncompressedR8G8B8A8);
+    }
+
+    /// <summary>The recipe drawn into a <paramref name="w"/> × <paramref name="h"/> texture, read back as straight-alpha RGBA with its edges bled.</summary>
+    private static byte[] Render(DrawList recipe, int w, int h, float ppu, CommandDrawer drawer)
+    {
         var target = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
@@ -55,19 +109,28 @@ internal sealed unsafe class SpriteCache : IDisposable
         Raylib.EndTextureMode();
 
         var image = TextureReadback.ToImage(target);
-        BleedIntoTransparent((byte*)image.Data, image.Width, image.Height);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        try
+        {
+            BleedIntoTransparent((byte*)image.Data, image.Width, image.Height);
+            return new ReadOnlySpan<byte>(image.Data, w * h * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Remember(Task write)
+    {
+        writes.RemoveAll(t => t.IsCompleted);
+        writes.Add(write);
     }
 
     /// <summary>
     /// Gives fully transparent pixels the colour of their opaque neighbours (alpha stays 0), a few
     /// pixels deep: filtering and mipmaps then blend an edge with its own colour, not with black.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BleedIntoTransparent(byte* rgba, int w, int h)
     {
         const int passes = 6;
@@ -107,8 +170,12 @@ internal sealed unsafe class SpriteCache : IDisposable
         }
     }
 
+    /// <summary>Longest the shutdown waits for pictures still being written to the disk cache.</summary>
+    private static readonly TimeSpan writeWait = TimeSpan.FromSeconds(2);
+
     public void Dispose()
     {
+        Task.WaitAll([.. writes, .. reading.Values], writeWait);
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
     }

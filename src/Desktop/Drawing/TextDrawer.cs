@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using Raylib_cs;
 using Pinworks.Engine.UI;
 
@@ -19,25 +20,25 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
     private readonly bool ownsFont;
     private readonly float[] asciiAdvance = new float[256];
 
-    public TextDrawer(string fontPath)
+    /// <summary>
+    /// Starts rasterising the bundled font at <paramref name="fontPath"/> on the thread pool; hand
+    /// what it returns to the constructor once the window is open.
+    /// </summary>
+    public static Task<FontGlyphs?> Rasterise(string fontPath) => FontGlyphs.RasteriseInBackground(fontPath, loadSize, Codepoints());
+
+    /// <summary>The text drawer with the font <paramref name="glyphs"/> makes (waiting for it); raylib's built-in font when it made none. Main thread, window open.</summary>
+    public TextDrawer(Task<FontGlyphs?> glyphs, string fontPath)
     {
-        if (File.Exists(fontPath))
+        if (glyphs.Result is { } made)
         {
-            var codepoints = Codepoints();
-            font = Raylib.LoadFontEx(fontPath, loadSize, codepoints, codepoints.Length);
+            font = made.Upload();
             ownsFont = Raylib.IsFontValid(font);
+            if (!ownsFont) Raylib.UnloadFont(font);
         }
         if (!ownsFont)
         {
             Console.Error.WriteLine($"Pinworks: font '{fontPath}' could not be loaded; using raylib's built-in font");
             font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
         }
         for (int c = 0; c < asciiAdvance.Length; c++) asciiAdvance[c] = GlyphAdvance(c);
     }

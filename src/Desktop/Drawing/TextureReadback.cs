@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Pinworks.Desktop.Drawing;
@@ -25,6 +26,7 @@ internal static unsafe class TextureReadback
         return image;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Unpremultiply(byte* rgba, int pixelCount)
     {
         for (int i = 0; i < pixelCount; i++, rgba += 4)

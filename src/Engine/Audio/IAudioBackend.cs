@@ -14,4 +14,7 @@ public interface IAudioBackend
 
     /// <summary>Called once a frame so streaming backends can feed their buffers.</summary>
     void Update();
+
+    /// <summary>True when the backend reads clips' samples; false lets clips skip rendering (only their length counts).</summary>
+    bool playsSamples { get; }
 }

@@ -63,6 +63,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public IEnumerable<(int voice, string clip, float volume)> playing =>
         started.Keys.Where(voices.IsPlaying).Select(v => (v, started[v].clip, voices.VolumeOf(v)));
 
+    /// <summary>Whether clips should render their samples for this backend, as for a sound card; false (the default) records without them.</summary>
+    public bool playsSamples { get; init; }
+
     /// <summary>Keeps every voice for inspection; nothing to feed.</summary>
     public void Update()
     {

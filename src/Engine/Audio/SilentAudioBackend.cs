@@ -18,4 +18,6 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void SetVolume(int voice, float volume) => voices.SetVolume(voice, volume);
 
     public void Update() => voices.DropFinished();
+
+    public bool playsSamples => false;
 }

@@ -27,6 +27,20 @@ public static class SoundLibrary
         }
     }
 
+    /// <summary>Reads and checks one definition; the clip renders on first use (<see cref="SoundSynth.Prepare"/>).</summary>
+    public static AudioClip Prepare(string path)
+    {
+        var definition = LoadDefinition(path);
+        try
+        {
+            return SoundSynth.Prepare(definition);
+        }
+        catch (SoundDefinitionException e)
+        {
+            throw e.InFile(path);
+        }
+    }
+
     /// <summary>Every <c>*.json</c> in <paramref name="folder"/>, rendered, by file name without extension.</summary>
     public static IReadOnlyDictionary<string, AudioClip> LoadFolder(string folder)
     {

@@ -17,12 +17,30 @@ public static class SoundSynth
     public static AudioClip Render(SoundDefinition definition)
     {
         definition.Validate();
-        var mix = new float[Math.Max(1, (int)MathF.Round(definition.duration * sampleRate))];
+        return new AudioClip(definition.name, Samples(definition), sampleRate);
+    }
+
+    /// <summary>
+    /// Checks the definition now and gives a clip that renders it the first time its samples are
+    /// needed; a backend that plays nothing then never pays for it. Same samples as <see cref="Render"/>.
+    /// </summary>
+    /// <exception cref="SoundDefinitionException">The definition is out of range.</exception>
+    public static AudioClip Prepare(SoundDefinition definition)
+    {
+        definition.Validate();
+        return new AudioClip(definition.name, SampleCount(definition), () => Samples(definition), sampleRate);
+    }
+
+    private static int SampleCount(SoundDefinition definition) => Math.Max(1, (int)MathF.Round(definition.duration * sampleRate));
+
+    private static float[] Samples(SoundDefinition definition)
+    {
+        var mix = new float[SampleCount(definition)];
         for (int i = 0; i < definition.layers.Count; i++)
             AddLayer(definition.layers[i], definition.duration, mix, new NoiseSource(definition.seed, i));
         FadeEdges(mix);
         Normalise(mix, definition.peak);
-        return new AudioClip(definition.name, mix, sampleRate);
+        return mix;
     }
 
     private static void AddLayer(SoundLayer layer, float clipDuration, float[] mix, NoiseSource noise)

@@ -20,10 +20,34 @@ public static class LevelList
 
     private static RunLevels Run => GameRun.current.levels;
 
+    /// <summary>The list read last, else the list read now (logging why it cannot be, and giving an empty list then).</summary>
+    public static LevelConfig CurrentOrRead() => current ?? (Refresh() ? current! : new LevelConfig());
+
+    /// <summary>
+    /// The map files the next <see cref="Refresh"/> builds, in list order, so their templates can be
+    /// built ahead (<see cref="MapTemplateCache"/>); empty when the run plays a list given in code
+    /// or the list cannot be read (the refresh reports that).
+    /// </summary>
+    public static IReadOnlyList<string> MapFilesToRead()
+    {
+        string? list = Run.source is not null ? Run.sourceFile
+            : LevelListLoader.FindFolder() is { } folder ? Path.Combine(folder, LevelListLoader.ListFile) : null;
+        if (list is null) return [];
+        try
+        {
+            return LevelListLoader.MapFiles(list);
+        }
+        catch (LevelFileException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>Plays <paramref name="config"/> from now on instead of the level files (tests, tools).</summary>
     public static void Use(LevelConfig config)
     {
         Run.source = () => config;
+        Run.sourceFile = null;
         current = config;
     }
 
@@ -31,6 +55,7 @@ public static class LevelList
     public static void UseFiles(string? listPath = null)
     {
         Run.source = listPath is null ? null : () => LoadPlayable(listPath);
+        Run.sourceFile = listPath;
         current = null;
     }
 

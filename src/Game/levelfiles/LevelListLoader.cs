@@ -58,6 +58,17 @@ public static class LevelListLoader
         return config;
     }
 
+    /// <summary>The full paths of the map files the list at <paramref name="path"/> names, in order, without building them.</summary>
+    /// <exception cref="LevelFileException">The list itself is wrong.</exception>
+    public static IReadOnlyList<string> MapFiles(string path)
+    {
+        using var document = LevelJson.Parse(LevelJson.ReadText(path), path);
+        var list = LevelJson.ReadList(document, path);
+        new LevelValidator(path, document.RootElement).CheckList(list);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        return [.. list.lstAllLevel!.Select(file => Path.Combine(folder, file))];
+    }
+
     /// <summary>The checked list and, for each map it names in order, how to build it; a missing file fails when built.</summary>
     private static (LevelListFile list, List<Func<MapLevelManager>> maps) Read(string path)
     {

@@ -26,4 +26,13 @@ public static class MapTemplateCache
         return template;
     }
 
+    /// <summary>Whether <see cref="Load"/> would hand out a kept template for <paramref name="path"/> without building.</summary>
+    public static bool Holds(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var info = new FileInfo(full);
+        lock (entries)
+            return entries.TryGetValue(full, out var e) && info.Exists && e.writtenUtc == info.LastWriteTimeUtc && e.length == info.Length && e.template != null;
+    }
+
 }

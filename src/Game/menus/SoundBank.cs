@@ -1,10 +1,8 @@
-using System.Threading.Tasks;
-
 namespace Pinworks.Game;
 
 /// <summary>
 /// The game's sound clips, synthesised from the definitions in <c>assets/sounds/</c>
-/// (<c>NAME.json</c>, format in its README) the first time each is asked for and kept while the
+/// (<c>NAME.json</c>, format in its README), read the first time each is asked for and kept while the
 /// program runs, so that every menu start reuses them. A definition that cannot be read is
 /// logged once and its clip stays empty: the game plays on without that sound. The folder
 /// chosen with <see cref="UseFolder"/> belongs to the current <see cref="GameRun"/>.
@@ -43,9 +41,10 @@ public static class SoundBank
     }
 
     /// <summary>
-    /// Makes the clips of <paramref name="names"/> that are not made yet, side by side on the
-    /// thread pool (the music loops take most of the time), then logs the failures in order on
-    /// the calling thread.
+    /// Reads and checks the definitions of <paramref name="names"/> that are not read yet and logs
+    /// the failures in order. Each clip renders the first time its samples are needed; when the
+    /// audio backend plays samples (a sound card) they are rendered on the thread pool at once,
+    /// so the music is ready soon after the menu shows. A silent backend never renders them.
     /// </summary>
     public static void Load(IReadOnlyCollection<string> names)
     {
@@ -60,23 +59,20 @@ public static class SoundBank
             foreach (var name in missing) clips[(dir, name)] = null;
             return;
         }
-        var made = new AudioClip?[missing.Length];
-        var errors = new string?[missing.Length];
-        Parallel.For(0, missing.Length, i =>
+        bool render = AudioListener.backend.playsSamples;
+        foreach (var name in missing)
         {
+            AudioClip? clip = null;
             try
             {
-                made[i] = SoundLibrary.Load(Path.Combine(dir, missing[i] + SoundLibrary.fileExtension));
+                clip = SoundLibrary.Prepare(Path.Combine(dir, name + SoundLibrary.fileExtension));
+                if (render) clip.RenderInBackground();
             }
             catch (SoundDefinitionException e)
             {
-                errors[i] = e.Message;
+                Debug.LogError("The sound cannot be played: " + e.Message);
             }
-        });
-        for (int i = 0; i < missing.Length; i++)
-        {
-            clips[(dir, missing[i])] = made[i];
-            if (errors[i] is { } message) Debug.LogError("The sound cannot be played: " + message);
+            clips[(dir, name)] = clip;
         }
     }
 

@@ -6,6 +6,9 @@ public sealed class RunLevels
     /// <summary>Reads the level list; null reads the game's own files in <c>assets/levels</c>.</summary>
     public Func<LevelConfig>? source;
 
+    /// <summary>The level list file <see cref="source"/> reads, when it reads one (<see cref="LevelList.UseFiles"/>); null otherwise.</summary>
+    public string? sourceFile;
+
     /// <summary>The list read last; null before the first reading.</summary>
     public LevelConfig? current;
 

@@ -27,7 +27,9 @@ public static class MenuScene
         var menuObject = new GameObject("MenuController");
         menuObject.SetActive(false);
         var menu = menuObject.AddComponent<MenuController>();
-        menu.levelConfig = LevelList.current ?? new LevelConfig();
+        // The level selector of development mode names the maps at once; otherwise the maps are built while the menu idles.
+        menu.levelConfig = LaunchOptions.dev ? LevelList.CurrentOrRead() : LevelList.current ?? new LevelConfig();
+        if (LevelList.current is null) menuObject.AddComponent<LevelWarmup>();
         var canvas = UIObject.CreateCanvas("MenuCanvas", 0);
         var root = canvas.transform;
 

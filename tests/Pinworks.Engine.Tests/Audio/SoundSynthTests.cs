@@ -101,4 +101,30 @@ public class SoundSynthTests
             if (samples[i - 1] < 0 != samples[i] < 0) n++;
         return n;
     }
+
+    [Theory]
+    [InlineData(Waveform.Sine)]
+    [InlineData(Waveform.Noise)]
+    public void A_prepared_clip_knows_its_length_before_rendering_and_renders_the_same_samples_once(Waveform waveform)
+    {
+        var definition = Tone(waveform, duration: 0.3f);
+
+        var clip = SoundSynth.Prepare(definition);
+
+        Assert.False(clip.isRendered);
+        Assert.Equal(0.3f, clip.length, 4);
+        var samples = clip.samples;
+        Assert.True(clip.isRendered);
+        Assert.Same(samples, clip.samples);
+        Assert.Equal(SoundSynth.Render(definition).samples, samples);
+        Assert.Equal(samples.Length / 44100f, clip.length, 6);
+    }
+
+    [Fact]
+    public void A_definition_out_of_range_is_refused_when_prepared_not_when_first_played()
+    {
+        var definition = Tone(Waveform.Sine, duration: -1f);
+
+        Assert.Throws<SoundDefinitionException>(() => SoundSynth.Prepare(definition));
+    }
 }

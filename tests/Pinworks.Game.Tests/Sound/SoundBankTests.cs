@@ -80,4 +80,30 @@ public class SoundBankTests : GameTest
         Assert.Contains(LogLines, l => l.EndsWith("; the game plays without sound", StringComparison.Ordinal));
         Assert.Null(SoundManager.Instance!.acClick);
     }
+
+    [Fact]
+    public void Without_a_sound_card_no_clip_is_synthesised_yet_each_lasts_as_its_definition_says()
+    {
+        AudioListener.backend = new RecordingAudioBackend { playsSamples = false };
+
+        var player = SoundPlayer.Create();
+        var clips = new[] { player.acClick, player.acWin, player.acMainMenuMusic, player.acGamePlayMusic }.OfType<AudioClip>().Concat(player.acCoinApear).ToList();
+
+        Assert.Equal(4 + SoundPlayer.CoinSounds.Length, clips.Count);
+        Assert.All(clips, c => Assert.False(c.isRendered, $"{c.name} was synthesised"));
+        Assert.All(clips, c => Assert.Equal(SoundLibrary.LoadDefinition(Path.Combine(sounds, c.name + ".json")).duration, c.length, 3));
+    }
+
+    [Fact]
+    public void With_a_sound_card_every_clip_is_synthesised_ahead_to_the_samples_of_its_definition()
+    {
+        AudioListener.backend = new RecordingAudioBackend { playsSamples = true };
+
+        var player = SoundPlayer.Create();
+        var clips = new[] { player.acClick, player.acMainMenuMusic }.OfType<AudioClip>().ToList();
+
+        // Rendering ahead runs on the thread pool; the wait only bounds a hang.
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => clips.All(c => c.isRendered), TimeSpan.FromMinutes(1)), "the clips were not rendered ahead");
+        Assert.All(clips, c => Assert.Equal(SoundLibrary.Load(Path.Combine(sounds, c.name + ".json")).samples, c.samples));
+    }
 }

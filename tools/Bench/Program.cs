@@ -14,8 +14,12 @@ public static class Program
                 return 0;
             case "--draw":
                 return DrawBench.Run(args);
+            case "--draw-run":
+                return RunDrawBench.Run(args);
+            case "--idle-window":
+                return IdleWindowBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls]");
+                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls] | --draw-run FROM TO [game options] | --idle-window SECONDS");
                 return 2;
         }
     }

@@ -10,7 +10,9 @@ public sealed record LevelFile : LevelRecord
     public static readonly ChoiceField<LevelFile, MapLevelManager.QUEST_TYPE> QuestType = new("questType", f => f.questType, MapLevelManager.QUEST_TYPE.NONE);
     public static readonly ListField<LevelFile, LevelObject> Objects = new("objects", f => f.objects, required: true);
     public static readonly ListField<LevelFile, TimelineEntry> Timelines = new(LevelTimelines.Field, f => f.timelines, required: false);
-    private static readonly LevelField[] table = [Name, Seed, QuestType, Objects, Timelines];
+    public static readonly ChoiceField<LevelFile, BoardBackdrop> Backdrop = new("backdrop", f => f.backdrop, BoardBackdrop.sky);
+    public static readonly ChoiceField<LevelFile, WallMaterial> Walls = new("wallMaterial", f => f.wallMaterial, Game.WallMaterial.wood);
+    private static readonly LevelField[] table = [Name, Seed, QuestType, Objects, Timelines, Backdrop, Walls];
 
     /// <summary>The map's name; null: the file's name.</summary>
     public string? name { get; init; }
@@ -21,6 +23,12 @@ public sealed record LevelFile : LevelRecord
     public MapLevelManager.QUEST_TYPE? questType { get; init; }
     public ValueList<LevelObject>? objects { get; init; }
     public ValueList<TimelineEntry>? timelines { get; init; }
+
+    /// <summary>The scene behind the board; null: the sky.</summary>
+    public BoardBackdrop? backdrop { get; init; }
+
+    /// <summary>What the walls and polygons are made of; null: wood.</summary>
+    public WallMaterial? wallMaterial { get; init; }
 
     public override IReadOnlyList<LevelField> Fields() => table;
 }

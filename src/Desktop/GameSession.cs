@@ -41,7 +41,7 @@ internal sealed class GameSession
         var script = options.inputPath is null ? null : ScriptedInput.Load(options.inputPath);
         Application.isDevelopmentBuild = options.dev;
         if (options.dataDir is not null) DataFolder.Override(options.dataDir);
-        else if (options.mapPath is not null) DataFolder.Override(ThrowawayDataFolder());
+        else if (options.mapPath is not null || options.contactSheetPath is not null) DataFolder.Override(ThrowawayDataFolder());
         Debug.AddSink(LogSinkFor(options));
         CheckLevelChoice(options);
         LaunchOptions.mapPath = options.mapPath;

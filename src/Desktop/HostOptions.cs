@@ -27,6 +27,7 @@ internal sealed record HostOptions
                               PINWORKS_BACKEND_URL variable, else offline)
           --fixed-step        in the window too, exactly 1/60 s of game time a frame, as fast as it draws
           --icons DIR         write the program's icon files (PNG) into DIR and exit
+          --contact-sheet PNG write one picture of the start of every level in the list to PNG and exit
         """;
 
     public string? scene { get; init; }
@@ -50,6 +51,9 @@ internal sealed record HostOptions
 
     /// <summary>The folder to write the program's icon files into, then exit (<c>--icons</c>; the packaging script uses it).</summary>
     public string? iconsDir { get; init; }
+
+    /// <summary>Where to write the picture of every level's start, then exit (<c>--contact-sheet</c>).</summary>
+    public string? contactSheetPath { get; init; }
 
     /// <summary>The backend's base address (<c>--backend</c>), an absolute http or https address.</summary>
     public string? backend { get; init; }
@@ -110,6 +114,7 @@ internal sealed record HostOptions
                 "--fixed-step" => o with { fixedStep = true },
                 "--help" or "-h" => o with { help = true },
                 "--icons" => o with { iconsDir = Value() },
+                "--contact-sheet" => o with { contactSheetPath = Value() },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };
         }

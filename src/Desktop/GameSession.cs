@@ -45,7 +45,7 @@ internal sealed class GameSession
         // Compiled while the menu shows, the level's first frames need not stop to compile.
         CodeWarmUp.Start([typeof(Pinworks.Game.GameSetup).Assembly, typeof(GameSession).Assembly], Pinworks.Game.TelemetryJson.Prepare);
         if (options.dataDir is not null) DataFolder.Override(options.dataDir);
-        else if (options.mapPath is not null || options.edit) DataFolder.Override(ThrowawayDataFolder());
+        else if (options.mapPath is not null || options.edit || options.contactSheetPath is not null) DataFolder.Override(ThrowawayDataFolder());
         Debug.AddSink(LogSinkFor(options));
         CheckLevelChoice(options);
         LaunchOptions.mapPath = options.mapPath;

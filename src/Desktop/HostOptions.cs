@@ -33,6 +33,7 @@ internal sealed record HostOptions
                               --seed seeds its plays
           --explore           with --check: also try every order of each level's moves
           --edit [FILE]       open the level editor on FILE (none: an empty board)
+          --contact-sheet PNG write one picture of the start of every level in the list to PNG and exit
         """;
 
     public string? scene { get; init; }
@@ -68,6 +69,8 @@ internal sealed record HostOptions
 
     /// <summary>The level file the editor opens; null (or <see cref="edit"/> false) starts on an empty board.</summary>
     public string? editPath { get; init; }
+    /// <summary>Where to write the picture of every level's start, then exit (<c>--contact-sheet</c>).</summary>
+    public string? contactSheetPath { get; init; }
 
     /// <summary>The backend's base address (<c>--backend</c>), an absolute http or https address.</summary>
     public string? backend { get; init; }
@@ -132,6 +135,7 @@ internal sealed record HostOptions
                 "--check" => o with { checkFiles = FileList(args, ref i) },
                 "--explore" => o with { explore = true },
                 "--edit" => o with { edit = true, editPath = OptionalValue() },
+                "--contact-sheet" => o with { contactSheetPath = Value() },
                 _ => throw new HostOptionsException($"unknown option '{flag}'"),
             };
         }

@@ -38,6 +38,7 @@ public static class Program
             Console.Error.WriteLine($"Pinworks: {e.Message}");
             return 2;
         }
+        if (options.contactSheetPath is { } sheet) return ContactSheet.Write(session, sheet);
         if (options.headless) HeadlessRunner.Run(session);
         else GameWindow.Run(session, options);
         return 0;

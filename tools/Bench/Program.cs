@@ -20,8 +20,12 @@ public static class Program
                 return StartupBench.Run(args);
             case "--hitches" or "--hitches-once":
                 return HitchBench.Run(args);
+            case "--draw-run":
+                return RunDrawBench.Run(args);
+            case "--idle-window":
+                return IdleWindowBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls] | --play LEVELFILE | --startup [runs] | --hitches [runs]");
+                Console.Error.WriteLine("usage: Pinworks.Bench --physics | --draw [balls] | --play LEVELFILE | --startup [runs] | --hitches [runs] | --draw-run FROM TO [game options] | --idle-window SECONDS");
                 return 2;
         }
     }

@@ -54,8 +54,10 @@ internal sealed class CommandDrawer
     {
         bool window = target.isWindow;
         if (window) clips.Begin(target.area);
-        foreach (ref readonly var c in list.Commands)
+        var commands = list.Commands;
+        for (int index = 0; index < commands.Length; index++)
         {
+            ref readonly var c = ref commands[index];
             switch (c.kind)
             {
                 case DrawKind.Circle:
@@ -74,7 +76,16 @@ internal sealed class CommandDrawer
                     Ribbon(list.PointsOf(c), c, view);
                     break;
                 case DrawKind.RoundedRect:
-                    RoundedRect(c, view);
+                    if (window && index + 1 < commands.Length && CardCover.ShowingBand(c, commands[index + 1]) is { } band)
+                    {
+                        clips.Push(view.ToPixels(band.position, band.size));
+                        RoundedRect(c, view);
+                        clips.Pop();
+                    }
+                    else
+                    {
+                        RoundedRect(c, view);
+                    }
                     break;
                 case DrawKind.GradientRect:
                     GradientRect(c, view);
@@ -245,30 +256,58 @@ internal sealed class CommandDrawer
         float corner = c.cornerRadius * view.scale;
         float ow = c.outlineWidth * view.scale;
         float rotation = -c.rotation;
+        bool outlined = ow > 0 && c.outline.a > 0;
+        var outer = outlined ? size + new Vector2(ow) : size;
+        float outerCorner = outlined ? corner + ow * 0.5f : corner;
+        int perCorner = CornerSegments(outer, outerCorner);
+        Span<Vector2> ring = stackalloc Vector2[RingCapacity];
         batch.Begin();
-        if (ow > 0 && c.outline.a > 0)
+        if (!outlined)
         {
-            RoundedRectFill(center, size + new Vector2(ow), corner + ow * 0.5f, rotation, Colors.ToRl(c.outline));
-            var inner = size - new Vector2(ow);
-            if (inner.X > 0 && inner.Y > 0 && c.color.a > 0) RoundedRectFill(center, inner, Math.Max(0, corner - ow * 0.5f), rotation, Colors.ToRl(c.color));
+            if (c.color.a > 0) Fill(ring[..Ring(center, size, corner, rotation, perCorner, ring)], Colors.ToRl(c.color));
         }
-        else if (c.color.a > 0)
+        else
         {
-            RoundedRectFill(center, size, corner, rotation, Colors.ToRl(c.color));
+            // The outline as a band around the fill, not under it: every pixel is written once.
+            var outlineColor = Colors.ToRl(c.outline);
+            int n = Ring(center, outer, outerCorner, rotation, perCorner, ring);
+            var inner = size - new Vector2(ow);
+            Span<Vector2> hole = stackalloc Vector2[RingCapacity];
+            if (inner.X > 0 && inner.Y > 0)
+            {
+                Ring(center, inner, Math.Max(0, corner - ow * 0.5f), rotation, perCorner, hole);
+                for (int i = 0; i < n; i++)
+                {
+                    int j = (i + 1) % n;
+                    batch.Quad(ring[i], ring[j], hole[j], hole[i], outlineColor, outlineColor, outlineColor, outlineColor);
+                }
+                Feather(ring[..n], outlineColor);
+                if (c.color.a > 0) FillFan(hole[..n], Colors.ToRl(c.color));
+            }
+            else
+            {
+                Fill(ring[..n], outlineColor);
+            }
         }
         batch.End();
     }
 
-    private void RoundedRectFill(Vector2 center, Vector2 size, float corner, float clockwiseDegrees, RlColor color)
+    /// <summary>Most points a rounded rectangle's outline takes: four corners of up to 13.</summary>
+    private const int RingCapacity = 4 * 13;
+
+    private static int CornerSegments(Vector2 size, float corner)
+    {
+        corner = Math.Clamp(corner, 0, Math.Min(size.X, size.Y) * 0.5f);
+        return corner < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(corner / 2.5f), 2, 12);
+    }
+
+    /// <summary>The outline of a rounded rectangle in pixels, <paramref name="perCorner"/> steps a corner, into <paramref name="ring"/>; returns the count.</summary>
+    private static int Ring(Vector2 center, Vector2 size, float corner, float clockwiseDegrees, int perCorner, Span<Vector2> ring)
     {
         var half = size * 0.5f;
         corner = Math.Clamp(corner, 0, Math.Min(half.X, half.Y));
-        int perCorner = corner < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(corner / 2.5f), 2, 12);
         float r = clockwiseDegrees * MathF.PI / 180f;
         float cos = MathF.Cos(r), sin = MathF.Sin(r);
-        Vector2 Place(Vector2 p) => center + new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
-
-        Span<Vector2> ring = stackalloc Vector2[4 * 13];
         int count = 0;
         ReadOnlySpan<Vector2> corners = [new(half.X - corner, half.Y - corner), new(-half.X + corner, half.Y - corner), new(-half.X + corner, -half.Y + corner), new(half.X - corner, -half.Y + corner)];
         for (int k = 0; k < 4; k++)
@@ -277,11 +316,22 @@ internal sealed class CommandDrawer
             for (int s = 0; s <= perCorner; s++)
             {
                 float a = start + (perCorner == 0 ? 0 : s * (MathF.PI / 2) / perCorner);
-                ring[count++] = Place(corners[k] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * corner);
+                var p = corners[k] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * corner;
+                ring[count++] = center + new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
             }
         }
-        for (int i = 1; i + 1 < count; i++) batch.Triangle(ring[0], ring[i], ring[i + 1], color);
-        Feather(ring[..count], color);
+        return count;
+    }
+
+    private void Fill(ReadOnlySpan<Vector2> ring, RlColor color)
+    {
+        FillFan(ring, color);
+        Feather(ring, color);
+    }
+
+    private void FillFan(ReadOnlySpan<Vector2> ring, RlColor color)
+    {
+        for (int i = 1; i + 1 < ring.Length; i++) batch.Triangle(ring[0], ring[i], ring[i + 1], color);
     }
 
     /// <summary>

@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Pinworks.Desktop.Drawing;
 
 /// <summary>
-/// Draws each pool of liquid as one smooth body. Ahead of the frame every ball of a pool adds
-/// a soft disc to a field in an off-screen texture; in its turn the pool's region of that
-/// texture is drawn through a threshold shader: inside where the field passes one half, a
+/// Draws each pool of liquid as one smooth body. Ahead of the frame every ball of every pool adds
+/// a soft disc to one field texture, each liquid (pools of one look share it and melt together)
+/// in a colour channel of its own, three to a texture; in its turn the liquid's region of that texture
+/// is drawn once through a threshold shader: inside where the field passes one half, a
 /// darker rim along the edge, a light band and a glossy line under edges that face up, and
 /// shading that deepens away from the edge. A warm liquid (more red than blue in its colour)
 /// is lava: a glow around it, a mottled crust with hot spots and a hotter core instead of the
@@ -27,13 +28,14 @@ internal sealed class LiquidDrawer : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform vec4 channel;
         uniform vec4 bodyColor;
         uniform vec4 edgeColor;
         uniform vec2 texel;
         uniform float pixelsPerTexel;
         uniform float rimPixels;
         out vec4 finalColor;
-        float field(vec2 uv) { return texture(texture0, uv).a; }
+        float field(vec2 uv) { return dot(texture(texture0, uv), channel); }
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
         float noise(vec2 p)
         {
@@ -80,16 +82,49 @@ internal sealed class LiquidDrawer : IDisposable
         }
         """;
 
+    /// <summary>
+    /// Liquids a field texture holds: one a colour channel. The discs add their alpha to the one
+    /// channel their vertex colour keeps (additive blending scales by the source's alpha), and the
+    /// texture's own alpha gets the sum of squares, so it is left out.
+    /// </summary>
+    private const int channelsPerTarget = 3;
+
+    private static readonly RlColor[] channelColors = [new(255, 0, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255)];
+
     private readonly GeometryBatch batch;
     private readonly Shader shader;
     private readonly bool hasShader;
-    private readonly int bodyLocation, edgeLocation, texelLocation, pixelsPerTexelLocation, rimLocation;
+    private readonly int channelLocation, bodyLocation, edgeLocation, texelLocation, pixelsPerTexelLocation, rimLocation;
     private readonly List<RenderTexture2D> targets = new();
-    private readonly List<Pool> pools = new();
-    private (int w, int h) targetSize;
+    private readonly List<Liquid> liquids = new();
 
-    /// <summary>A prepared liquid: its field texture, the region the balls cover (field pixels), colours, and its rim width in view pixels.</summary>
-    private readonly record struct Pool(int target, Rectangle box, Color body, Color edge, Vector2 areaOrigin, float rimPixels);
+    /// <summary>Liquids of the prepared lists: the first entries of <see cref="liquids"/>, whose objects are kept from frame to frame.</summary>
+    private int liquidCount;
+
+    /// <summary>For each liquid command of the prepared lists, in order, the liquid it joins.</summary>
+    private readonly List<int> liquidOfCommand = new();
+    private (int w, int h) targetSize;
+    private Vector2 areaOrigin;
+
+    /// <summary>
+    /// One look of liquid in the field: where its balls are (field pixels, grown as balls join),
+    /// its colours and rim width in view pixels, and whether it was drawn this frame.
+    /// </summary>
+    private sealed class Liquid
+    {
+        public Vector2 min, max;
+        public Color body, edge;
+        public float rimPixels;
+        public bool drawn;
+
+        public void Reset(Color body, Color edge, float rimPixels)
+        {
+            (this.body, this.edge, this.rimPixels) = (body, edge, rimPixels);
+            (min, max, drawn) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        }
+
+        public bool Looks(Color body, Color edge, float rimPixels) => this.body == body && this.edge == edge && this.rimPixels == rimPixels;
+    }
 
     public LiquidDrawer(GeometryBatch batch)
     {
@@ -101,6 +136,7 @@ internal sealed class LiquidDrawer : IDisposable
             Console.Error.WriteLine("Pinworks: the liquid shader did not compile; liquids are drawn as plain balls");
             return;
         }
+        channelLocation = Raylib.GetShaderLocation(shader, "channel");
         bodyLocation = Raylib.GetShaderLocation(shader, "bodyColor");
         edgeLocation = Raylib.GetShaderLocation(shader, "edgeColor");
         texelLocation = Raylib.GetShaderLocation(shader, "texel");
@@ -108,48 +144,80 @@ internal sealed class LiquidDrawer : IDisposable
         rimLocation = Raylib.GetShaderLocation(shader, "rimPixels");
     }
 
-    /// <summary>Renders the field of every liquid in <paramref name="lists"/>, in order, for <paramref name="area"/> of the window; call outside BeginDrawing.</summary>
+    /// <summary>
+    /// Renders the field of every liquid in <paramref name="lists"/> for <paramref name="area"/> of
+    /// the window: one texture cleared and filled with every pool's balls in one batch (more
+    /// textures only past three looks of liquid). Call outside BeginDrawing.
+    /// </summary>
     public void Prepare(ReadOnlySpan<DrawList> lists, ViewTransform view, Rectangle area)
     {
-        pools.Clear();
+        liquidCount = 0;
+        liquidOfCommand.Clear();
         if (!hasShader) return;
         int w = Math.Max(1, (int)MathF.Ceiling(area.Width * fieldScale)), h = Math.Max(1, (int)MathF.Ceiling(area.Height * fieldScale));
         if (targetSize != (w, h)) ReleaseTargets();
         targetSize = (w, h);
+        areaOrigin = area.Position;
         foreach (var list in lists)
             foreach (ref readonly var c in list.Commands)
-                if (c.kind == DrawKind.Liquid) Prepare(list, c, view, area, w, h);
+                if (c.kind == DrawKind.Liquid) liquidOfCommand.Add(Join(c, view));
+        if (liquidCount == 0) return;
+        int textures = (liquidCount + channelsPerTarget - 1) / channelsPerTarget;
+        while (targets.Count < textures) targets.Add(Raylib.LoadRenderTexture(w, h));
+        for (int t = 0; t < textures; t++) RenderField(t, lists, view, area);
+        for (int i = 0; i < liquidCount; i++)
+        {
+            var liquid = liquids[i];
+            liquid.min = Vector2.Max(Vector2.Zero, liquid.min);
+            liquid.max = Vector2.Min(new Vector2(w, h), liquid.max);
+        }
     }
 
-    private void Prepare(DrawList list, in DrawCommand c, ViewTransform view, Rectangle area, int w, int h)
+    /// <summary>The liquid of <paramref name="c"/>'s look, made when it is the first; its box grows by the command's balls.</summary>
+    private int Join(in DrawCommand c, ViewTransform view)
     {
-        if (pools.Count == targets.Count) targets.Add(Raylib.LoadRenderTexture(w, h));
-        var target = targets[pools.Count];
-        float r = c.ballRadius * view.scale * spread * fieldScale;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        Raylib.BeginTextureMode(target);
+        float rim = Math.Clamp(c.ballRadius * view.scale * 0.22f, 1.5f, 6f);
+        for (int i = 0; i < liquidCount; i++)
+            if (liquids[i].Looks(c.bodyColor, c.edgeColor, rim)) return i;
+        if (liquidCount == liquids.Count) liquids.Add(new Liquid());
+        liquids[liquidCount].Reset(c.bodyColor, c.edgeColor, rim);
+        return liquidCount++;
+    }
+
+    private void RenderField(int texture, ReadOnlySpan<DrawList> lists, ViewTransform view, Rectangle area)
+    {
+        Raylib.BeginTextureMode(targets[texture]);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        Raylib.BeginBlendMode(BlendMode.AddColors);
+        Raylib.BeginBlendMode(BlendMode.Additive);
         batch.BeginSquares();
-        var white = new RlColor(255, 255, 255, 255);
-        foreach (var p in list.PointsOf(c))
-        {
-            var px = (view.ToPixels(p) - area.Position) * fieldScale;
-            min = Vector2.Min(min, px);
-            max = Vector2.Max(max, px);
-            batch.SoftDiscSquare(px, r, white);
-        }
+        int command = 0;
+        foreach (var list in lists)
+            foreach (ref readonly var c in list.Commands)
+            {
+                if (c.kind != DrawKind.Liquid) continue;
+                int index = liquidOfCommand[command++];
+                if (index / channelsPerTarget != texture) continue;
+                var liquid = liquids[index];
+                var color = channelColors[index % channelsPerTarget];
+                float r = c.ballRadius * view.scale * spread * fieldScale;
+                foreach (var p in list.PointsOf(c))
+                {
+                    var px = (view.ToPixels(p) - area.Position) * fieldScale;
+                    liquid.min = Vector2.Min(liquid.min, px - new Vector2(r));
+                    liquid.max = Vector2.Max(liquid.max, px + new Vector2(r));
+                    batch.SoftDiscSquare(px, r, color);
+                }
+            }
         batch.End();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        min = Vector2.Max(Vector2.Zero, min - new Vector2(r));
-        max = Vector2.Min(new Vector2(w, h), max + new Vector2(r));
-        var box = max.X > min.X && max.Y > min.Y ? new Rectangle(min, max - min) : new Rectangle(0, 0, 0, 0);
-        pools.Add(new Pool(pools.Count, box, c.bodyColor, c.edgeColor, area.Position, Math.Clamp(c.ballRadius * view.scale * 0.22f, 1.5f, 6f)));
     }
 
-    /// <summary>Draws the <paramref name="index"/>th liquid of the prepared lists; <paramref name="command"/> and its points serve the fallback.</summary>
+    /// <summary>
+    /// Draws the liquid of the <paramref name="index"/>th liquid command of the prepared lists,
+    /// unless a pool of the same look drew it already this frame; <paramref name="command"/> and
+    /// its points serve the fallback.
+    /// </summary>
     public void Draw(int index, in DrawCommand command, ReadOnlySpan<Vector2> points, ViewTransform view)
     {
         if (!hasShader)
@@ -160,18 +228,24 @@ internal sealed class LiquidDrawer : IDisposable
             batch.End();
             return;
         }
-        if (index >= pools.Count) return;
-        var pool = pools[index];
-        if (pool.box.Width <= 0) return;
-        var texture = targets[pool.target].Texture;
-        var source = new Rectangle(pool.box.X, texture.Height - pool.box.Y - pool.box.Height, pool.box.Width, -pool.box.Height);
-        var dest = new Rectangle(pool.box.Position / fieldScale + pool.areaOrigin, pool.box.Size / fieldScale);
+        if (index >= liquidOfCommand.Count) return;
+        int which = liquidOfCommand[index];
+        var liquid = liquids[which];
+        if (liquid.drawn) return;
+        liquid.drawn = true;
+        var size = liquid.max - liquid.min;
+        if (size.X <= 0 || size.Y <= 0) return;
+        var texture = targets[which / channelsPerTarget].Texture;
+        var source = new Rectangle(liquid.min.X, texture.Height - liquid.min.Y - size.Y, size.X, -size.Y);
+        var dest = new Rectangle(liquid.min / fieldScale + areaOrigin, size / fieldScale);
+        var channel = channelColors[which % channelsPerTarget];
         Raylib.BeginShaderMode(shader);
-        SetVector(bodyLocation, pool.body);
-        SetVector(edgeLocation, pool.edge);
+        SetVector(channelLocation, new Color(channel.R / 255f, channel.G / 255f, channel.B / 255f, 0));
+        SetVector(bodyLocation, liquid.body);
+        SetVector(edgeLocation, liquid.edge);
         SetVector(texelLocation, new Vector2(1f / texture.Width, 1f / texture.Height));
         SetFloat(pixelsPerTexelLocation, 1f / fieldScale);
-        SetFloat(rimLocation, pool.rimPixels);
+        SetFloat(rimLocation, liquid.rimPixels);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, new RlColor(255, 255, 255, 255));
         Raylib.EndShaderMode();
     }

@@ -6,7 +6,8 @@ namespace Pinworks.Desktop.Drawing;
 
 /// <summary>
 /// Text with the bundled bold font, loaded once at a large size with mipmaps so it stays crisp
-/// when scaled down. Outlines are the text drawn around itself in the outline colour. Also
+/// when scaled down. Outlines are one pass through an <see cref="OutlineFont"/>, or (without
+/// shaders, or wider than it reaches) the text drawn around itself in the outline colour. Also
 /// gives the UI the font's real advance widths.
 /// </summary>
 internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
@@ -18,6 +19,7 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
 
     private readonly Font font;
     private readonly bool ownsFont;
+    private readonly OutlineFont? outlines;
     private readonly float[] asciiAdvance = new float[256];
 
     /// <summary>
@@ -34,6 +36,7 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
             font = made.Upload();
             ownsFont = Raylib.IsFontValid(font);
             if (!ownsFont) Raylib.UnloadFont(font);
+            if (ownsFont) outlines = OutlineFont.TryLoad(fontPath, loadSize, Codepoints());
         }
         if (!ownsFont)
         {
@@ -65,7 +68,8 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
         if (outline > 0.3f && c.outline.a > 0)
         {
             var outlineColor = Colors.ToRl(c.outline);
-            foreach (var d in outlineDirections) Raylib.DrawTextPro(font, c.text, anchor + d * outline, origin, rotation, size, 0, outlineColor);
+            if (outlines is null || !outlines.TryDraw(c.text, anchor, origin, rotation, size, outline, outlineColor))
+                foreach (var d in outlineDirections) Raylib.DrawTextPro(font, c.text, anchor + d * outline, origin, rotation, size, 0, outlineColor);
         }
         Raylib.DrawTextPro(font, c.text, anchor, origin, rotation, size, 0, Colors.ToRl(c.color));
     }
@@ -90,6 +94,7 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
 
     public void Dispose()
     {
+        outlines?.Dispose();
         if (ownsFont) Raylib.UnloadFont(font);
     }
 }

@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Pinworks.Desktop.Drawing;
 
 /// <summary>
-/// One view of the world: the target's area cleared to the camera's background colour, then the
+/// One view of the world: the target's area cleared to the camera's background colour (a clear,
+/// not a drawn rectangle, so it costs next to nothing), then the
 /// view's layers (the world, then its overlays) in order, in world units through the camera.
 /// Without a view the area is black and nothing else is drawn. Each view needs a drawer of its
 /// own (its liquids are rendered for its area).
@@ -32,7 +33,12 @@ internal sealed class WorldDrawer(CommandDrawer drawer)
     public void Draw()
     {
         var background = view is null ? noCameraColor : Colors.ToRl(view.camera.backgroundColor with { a = 1 });
-        Raylib.DrawRectangleRec(target.area, background);
+        // A clear held to the area by the scissor box: the driver fills it without shading or
+        // blending a pixel, where a rectangle would cost a layer of the frame.
+        var a = target.area;
+        Raylib.BeginScissorMode((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height);
+        Raylib.ClearBackground(background);
+        Raylib.EndScissorMode();
         if (view is not null) drawer.Draw(view.layers, transform, target);
     }
 }

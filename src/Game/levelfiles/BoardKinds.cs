@@ -17,10 +17,10 @@ public static class BoardKinds
     public const float MinPolygonArea = WallPrefab.MinThickness * WallPrefab.MinThickness;
 
     public static GameObject Wall(WallEntry entry, LevelBuild build) =>
-        WallPrefab.Box(build.Group("Walls"), WallEntry.Position.Of(entry), WallEntry.Size.Of(entry), WallEntry.Rotation.Of(entry));
+        WallPrefab.Box(build.Group("Walls"), WallEntry.Position.Of(entry), WallEntry.Size.Of(entry), WallEntry.Rotation.Of(entry), build.wallMaterial);
 
     public static GameObject PolygonWall(PolygonEntry entry, LevelBuild build) =>
-        WallPrefab.Polygon(build.Group("Walls"), PolygonEntry.Position.Of(entry), PolygonEntry.Points.Of(entry), PolygonEntry.Rotation.Of(entry));
+        WallPrefab.Polygon(build.Group("Walls"), PolygonEntry.Position.Of(entry), PolygonEntry.Points.Of(entry), PolygonEntry.Rotation.Of(entry), build.wallMaterial);
 
     public static GameObject Pin(PinEntry entry, LevelBuild build)
     {

@@ -30,6 +30,9 @@ public sealed class LevelBuild
 
     public MapLevelManager map { get; }
 
+    /// <summary>What the map's walls are made of (<c>"wallMaterial"</c>), set before the first entry is built.</summary>
+    public WallMaterial wallMaterial { get; internal set; }
+
     /// <summary>The map's rope manager, made with its first rope; null in a map without ropes.</summary>
     public RopeManager? ropes { get; private set; }
 

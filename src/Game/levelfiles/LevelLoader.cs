@@ -47,6 +47,8 @@ public static class LevelLoader
         validator.CheckBudgets(map);
         var build = new LevelBuild(file, map.name ?? Path.GetFileNameWithoutExtension(file));
         build.map.questType = LevelFile.QuestType.Of(map);
+        build.wallMaterial = LevelFile.Walls.Of(map);
+        BackdropPrefab.Create(build.root.transform, LevelFile.Backdrop.Of(map));
 
         var labels = new Dictionary<string, string>(StringComparer.Ordinal);
         var objects = map.objects!;

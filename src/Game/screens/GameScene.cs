@@ -29,7 +29,6 @@ public static class GameScene
         game.levelConfig = args.levels;
         game.isTest = args.testMap != null;
         game._camFollow = BuildCamera();
-        BuildBackdrop();
         game.matStone = new PhysicsMaterial2D("Stone") { friction = 0.9f, bounciness = 0f };
         FillMissions(game);
         GameHud.Build(game);
@@ -55,28 +54,6 @@ public static class GameScene
         // Half the board's height: close enough to be about the hero, far enough that the board still reads.
         follow.camSize = CameraSize / 2;
         return follow;
-    }
-
-    /// <summary>Half the width and height of the sky beyond the board: wider than any view the end-of-level camera glides to.</summary>
-    private const float SkyReach = 40f;
-
-    /// <summary>
-    /// A soft sky behind the board: a gradient with a few pale discs, on the back sorting layer.
-    /// The gradient runs on sideways, and its end colours above and below, so a camera that
-    /// leaves the board at the end of a level still sees sky.
-    /// </summary>
-    internal static void BuildBackdrop()
-    {
-        var sky = new GameObject("Backdrop").AddComponent<ShapeRenderer>();
-        sky.sortingLayerName = "Background";
-        var top = new Color(0.45f, 0.7f, 0.95f);
-        var bottom = new Color(0.86f, 0.93f, 0.98f);
-        float beyond = SkyReach - 11f;
-        sky.AddRoundedRect(new Vector2(0, 11f + beyond / 2), new Vector2(2 * SkyReach, beyond), 0, top);
-        sky.AddRoundedRect(new Vector2(0, -11f - beyond / 2), new Vector2(2 * SkyReach, beyond), 0, bottom);
-        sky.AddGradientRect(Vector2.Zero, new Vector2(2 * SkyReach, 22), top, bottom);
-        foreach (var (x, y, r) in new[] { (-3.2f, 5.5f, 1.6f), (3.5f, 1.5f, 2.2f), (-2.6f, -4.5f, 1.9f), (2.8f, -7.5f, 1.4f) })
-            sky.AddCircle(new Vector2(x, y), r, new Color(1, 1, 1, 0.12f));
     }
 
     private static void FillMissions(GameManager game)

@@ -65,7 +65,6 @@ public static class EditorScene
     {
         if (GameRun.current.editor.document is null) Open(null);
         BuildCamera();
-        GameScene.BuildBackdrop();
         var canvas = UIObject.CreateCanvas("EditorCanvas", PanelOrder);
         var screen = new GameObject("EditorScreen").AddComponent<EditorScreen>();
         screen.Build(canvas.transform);

@@ -11,7 +11,9 @@ public sealed record LevelFile : LevelRecord
     public static readonly ListField<LevelFile, LevelObject> Objects = new("objects", f => f.objects, required: true);
     public static readonly ListField<LevelFile, TimelineEntry> Timelines = new(LevelTimelines.Field, f => f.timelines, required: false);
     public static readonly TextField<LevelFile> Hint = new(LevelHints.Field, f => f.hint, required: false);
-    private static readonly LevelField[] table = [Name, Seed, QuestType, Objects, Timelines, Hint];
+    public static readonly ChoiceField<LevelFile, BoardBackdrop> Backdrop = new("backdrop", f => f.backdrop, BoardBackdrop.sky);
+    public static readonly ChoiceField<LevelFile, WallMaterial> Walls = new("wallMaterial", f => f.wallMaterial, Game.WallMaterial.wood);
+    private static readonly LevelField[] table = [Name, Seed, QuestType, Objects, Timelines, Hint, Backdrop, Walls];
 
     /// <summary>The map's name; null: the file's name.</summary>
     public string? name { get; init; }
@@ -25,6 +27,12 @@ public sealed record LevelFile : LevelRecord
 
     /// <summary>The id of the pin a player who asks for a hint should pull first; null: the first pull of the first winning timeline.</summary>
     public string? hint { get; init; }
+
+    /// <summary>The scene behind the board; null: the sky.</summary>
+    public BoardBackdrop? backdrop { get; init; }
+
+    /// <summary>What the walls and polygons are made of; null: wood.</summary>
+    public WallMaterial? wallMaterial { get; init; }
 
     public override IReadOnlyList<LevelField> Fields() => table;
 }

@@ -35,6 +35,9 @@ public static class LevelFileWriter
         if (map.name is { } name) fields.Add(Field(LevelFile.Name.name, Text(name)));
         if (map.seed is { } seed) fields.Add(Field(LevelFile.Seed.name, seed.ToString(CultureInfo.InvariantCulture)));
         if (map.questType is { } quest) fields.Add(Field(LevelFile.QuestType.name, Text(quest.ToString())));
+        if (map.backdrop is { } backdrop) fields.Add(Field(LevelFile.Backdrop.name, Text(backdrop.ToString())));
+        if (map.wallMaterial is { } material) fields.Add(Field(LevelFile.Walls.name, Text(material.ToString())));
+        if (map.hint is { } hint) fields.Add(Field(LevelFile.Hint.name, Text(hint)));
         if (map.objects is { } objects)
             fields.Add(Field(LevelFile.Objects.name, List(objects.Select((entry, i) => (Item(entry, written is not null && i < written.Count ? written[i] : null), written is not null && i < written.Count && written[i] is { blankLineBefore: true } && i > 0)))));
         if (map.timelines is { } timelines)

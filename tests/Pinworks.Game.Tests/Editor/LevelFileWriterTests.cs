@@ -30,6 +30,22 @@ public class LevelFileWriterTests : EditorTest
         Assert.All(written.Split('\n').Where(l => l.TrimStart().StartsWith("{ \"kind\"", StringComparison.Ordinal)), l => Assert.EndsWith("}", l.TrimEnd(',')));
     }
 
+    [Theory]
+    [InlineData("hint", "gate", "  \"hint\": \"gate\",")]
+    [InlineData("backdrop", "cave", "  \"backdrop\": \"cave\",")]
+    [InlineData("wallMaterial", "metal", "  \"wallMaterial\": \"metal\",")]
+    public void A_level_field_set_in_the_editor_is_saved_after_the_quest_and_read_back(string field, string value, string line)
+    {
+        var document = OpenText(SmallLevel);
+
+        var set = document.SetLevelField(field, value);
+        Assert.True(set.applied, set.message);
+
+        var lines = document.Text().Split('\n').ToList();
+        Assert.Equal(lines.IndexOf("  \"questType\": \"COLLECT\",") + 1, lines.IndexOf(line));
+        Assert.Equal(document.level, Read(document.Text(), "small.json"));
+    }
+
     [Fact]
     public void An_edited_entry_keeps_its_field_order_and_the_spelling_of_its_untouched_values()
     {

@@ -13,7 +13,7 @@ public sealed record LevelFile : LevelRecord
     public static readonly TextField<LevelFile> Hint = new(LevelHints.Field, f => f.hint, required: false);
     public static readonly ChoiceField<LevelFile, BoardBackdrop> Backdrop = new("backdrop", f => f.backdrop, BoardBackdrop.sky);
     public static readonly ChoiceField<LevelFile, WallMaterial> Walls = new("wallMaterial", f => f.wallMaterial, Game.WallMaterial.wood);
-    private static readonly LevelField[] table = [Name, Seed, QuestType, Objects, Timelines, Hint, Backdrop, Walls];
+    private static readonly LevelField[] table = [Name, Seed, QuestType, Backdrop, Walls, Hint, Objects, Timelines];
 
     /// <summary>The map's name; null: the file's name.</summary>
     public string? name { get; init; }

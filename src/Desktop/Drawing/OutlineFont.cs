@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using Raylib_cs;
 
 namespace Pinworks.Desktop.Drawing;
@@ -6,8 +7,7 @@ namespace Pinworks.Desktop.Drawing;
 /// A text outline in one pass: the font's glyphs packed with room around them, each texel
 /// holding how far it lies outside its glyph (in <see cref="range"/> load-size pixels, 1 on the
 /// glyph, 0 at the range and beyond), drawn through a shader that keeps what lies within the
-/// outline's width. Replaces drawing the text a dozen times around itself. Null from
-/// <see cref="TryLoad"/> when the shader does not compile or the font cannot be read.
+/// outline's width. Replaces drawing the text a dozen times around itself.
 /// </summary>
 internal sealed unsafe class OutlineFont : IDisposable
 {
@@ -46,30 +46,70 @@ internal sealed unsafe class OutlineFont : IDisposable
         pixelLocation = Raylib.GetShaderLocation(shader, "pixel");
     }
 
-    public static OutlineFont? TryLoad(string fontPath, int loadSize, int[] codepoints)
+    /// <summary>
+    /// Packs and measures the glyphs of the font at <paramref name="fontPath"/> on the thread
+    /// pool, with the texture's mipmaps; null when the font cannot be read. The upload
+    /// (<see cref="TryUpload"/>) is left to the main thread, so the first frame never waits for it.
+    /// </summary>
+    public static Task<Prepared?> PrepareInBackground(string fontPath, int loadSize, int[] codepoints) =>
+        Task.Run(() => Prepare(fontPath, loadSize, codepoints));
+
+    private static Prepared? Prepare(string fontPath, int loadSize, int[] codepoints)
     {
-        var shader = Raylib.LoadShaderFromMemory(null, shaderCode);
-        if (!Raylib.IsShaderValid(shader)) return null;
-        var data = File.ReadAllBytes(fontPath);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(fontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
             glyphs = Raylib.LoadFontData(bytes, data.Length, loadSize, points, codepoints.Length, FontType.Default);
-        if (glyphs == null)
-        {
-            Raylib.UnloadShader(shader);
-            return null;
-        }
+        if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, range + 2, 0);
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        DistanceField.Outside((byte*)atlas.Data, atlas.Width, atlas.Height, range);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = new Font { BaseSize = loadSize, GlyphCount = codepoints.Length, GlyphPadding = range + 2, Texture = texture, Recs = recs, Glyphs = glyphs };
+        try
+        {
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            DistanceField.Outside((byte*)atlas.Data, atlas.Width, atlas.Height, range);
+            var (chain, levels) = MipmappedTexture.Chain(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, 4);
+            return new Prepared(glyphs, recs, codepoints.Length, loadSize, atlas.Width, atlas.Height, chain, levels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(atlas);
+        }
+    }
+
+    /// <summary>
+    /// The outline font from what <see cref="PrepareInBackground"/> made; main thread, window
+    /// open. Null when the shader does not compile (the glyphs are freed then).
+    /// </summary>
+    public static OutlineFont? TryUpload(Prepared prepared)
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, shaderCode);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            Raylib.UnloadFontData(prepared.glyphs, prepared.count);
+            Raylib.MemFree(prepared.recs);
+            return null;
+        }
+        var texture = MipmappedTexture.Upload(prepared.chain, prepared.levels, prepared.width, prepared.height, PixelFormat.UncompressedR8G8B8A8);
+        var font = new Font { BaseSize = prepared.size, GlyphCount = prepared.count, GlyphPadding = range + 2, Texture = texture, Recs = prepared.recs, Glyphs = prepared.glyphs };
         return new OutlineFont(font, shader);
+    }
+
+    /// <summary>The glyphs and the distance field's mipmap chain, made off the main thread, not yet on the GPU.</summary>
+    internal sealed class Prepared(GlyphInfo* glyphs, Rectangle* recs, int count, int size, int width, int height, byte[] chain, int levels)
+    {
+        public readonly GlyphInfo* glyphs = glyphs;
+        public readonly Rectangle* recs = recs;
+        public readonly int count = count, size = size, width = width, height = height, levels = levels;
+        public readonly byte[] chain = chain;
     }
 
     /// <summary>

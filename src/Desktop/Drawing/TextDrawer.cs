@@ -19,7 +19,8 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
 
     private readonly Font font;
     private readonly bool ownsFont;
-    private readonly OutlineFont? outlines;
+    private OutlineFont? outlines;
+    private Task<OutlineFont.Prepared?>? preparingOutlines;
     private readonly float[] asciiAdvance = new float[256];
 
     /// <summary>
@@ -36,7 +37,7 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
             font = made.Upload();
             ownsFont = Raylib.IsFontValid(font);
             if (!ownsFont) Raylib.UnloadFont(font);
-            if (ownsFont) outlines = OutlineFont.TryLoad(fontPath, loadSize, Codepoints());
+            if (ownsFont) preparingOutlines = OutlineFont.PrepareInBackground(fontPath, loadSize, Codepoints());
         }
         if (!ownsFont)
         {
@@ -68,10 +69,22 @@ internal sealed unsafe class TextDrawer : ITextMetrics, IDisposable
         if (outline > 0.3f && c.outline.a > 0)
         {
             var outlineColor = Colors.ToRl(c.outline);
-            if (outlines is null || !outlines.TryDraw(c.text, anchor, origin, rotation, size, outline, outlineColor))
+            if (Outlines() is not { } outlines || !outlines.TryDraw(c.text, anchor, origin, rotation, size, outline, outlineColor))
                 foreach (var d in outlineDirections) Raylib.DrawTextPro(font, c.text, anchor + d * outline, origin, rotation, size, 0, outlineColor);
         }
         Raylib.DrawTextPro(font, c.text, anchor, origin, rotation, size, 0, Colors.ToRl(c.color));
+    }
+
+    /// <summary>
+    /// The one-pass outline font once its glyphs are packed in the background; null until then
+    /// (outlines are drawn the old way meanwhile) or when it could not be made. Main thread.
+    /// </summary>
+    private OutlineFont? Outlines()
+    {
+        if (preparingOutlines is not { IsCompleted: true } task) return outlines;
+        preparingOutlines = null;
+        if (task.IsCompletedSuccessfully && task.Result is { } prepared) outlines = OutlineFont.TryUpload(prepared);
+        return outlines;
     }
 
     /// <summary>Advance of a codepoint per unit of font size, as MeasureTextEx counts it.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Pinworks.Checking;
 
@@ -18,10 +20,15 @@ public sealed record CurvePoint(int number, string file, int? pulls, ExploreCoun
 /// The difficulty curve: explores every level and prints, per level, how many pulls its winning
 /// play takes, how many orders of its moves there are and how many of them win, its heaviest
 /// frame (a level over a 60 fps frame, 16.7 ms, risks stutter) and the checker's speed.
+/// Levels run in parallel child processes when <see cref="CheckOptions.jobs"/> allows (the engine's
+/// state is one per process); the table is the same as a serial run's, in list order.
 /// </summary>
 public static class CurveRun
 {
-    private const string RowFormat = "{0,5}  {1,-26} {2,5} {3,7} {4,8} {5,6} {6,12} {7,7}";
+    /// <summary>Starts a worker's line of output that carries a point; anything else a worker prints is not for the parent.</summary>
+    public const string PointMarker = "curve-point ";
+
+    private static readonly JsonSerializerOptions pointJson = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     /// <summary>A frame longer than this, milliseconds, misses 60 frames a second.</summary>
     public const double FrameBudgetMilliseconds = 1000.0 / 60.0;
@@ -32,18 +39,27 @@ public static class CurveRun
     /// fail the run: its timed solution may need a pull before the board settles, which the
     /// explorer never makes.
     /// </summary>
-    public static int Run(CheckOptions options, IReadOnlyList<string> files, TextWriter output)
+    /// <param name="self">How to start this program again as a worker (<see cref="Serve"/>); null measures every level in this process.</param>
+    public static int Run(CheckOptions options, IReadOnlyList<string> files, TextWriter output, CheckCommand? self = null)
     {
         var points = new List<CurvePoint>();
-        Line(output, RowFormat, "level", "file", "pulls", "orders", "winning", "share", "heaviest ms", "sim/s");
-        using (new ScratchDataFolder())
+        var rowFormat = RowFormat(files);
+        Line(output, rowFormat, "level", "file", "pulls", "orders", "winning", "share", "heaviest ms", "sim/s");
+        void Add(CurvePoint point)
         {
-            new LevelChecker(options).WarmUp(files);
-            for (int i = 0; i < files.Count; i++)
+            points.Add(point);
+            Row(output, rowFormat, point);
+        }
+        if (self is not null && options.jobs > 1 && files.Count > 1)
+        {
+            CurveWorkers.Measure(self, options, files, Add);
+        }
+        else
+        {
+            using (new ScratchDataFolder())
             {
-                var point = Measure(i + 1, files[i], options);
-                points.Add(point);
-                Row(output, point);
+                new LevelChecker(options).WarmUp(files);
+                for (int i = 0; i < files.Count; i++) Add(Measure(i + 1, files[i], options));
             }
         }
         int broken = points.Count(p => p.problem is not null);
@@ -52,6 +68,29 @@ public static class CurveRun
         output.WriteLine($"{points.Count} levels: {unwinnable} without a winning order, {heavy} with a frame over {Format(FrameBudgetMilliseconds, "0.0")} ms, {broken} not loaded");
         return broken == 0 ? 0 : 1;
     }
+
+    /// <summary>
+    /// A worker's loop: reads map files from <paramref name="input"/>, one a line, and answers each
+    /// with a line of <see cref="PointMarker"/> and its point as JSON (numbered 0: the parent knows
+    /// its place), until the input ends. The first file also warms up the code.
+    /// </summary>
+    public static void Serve(CheckOptions options, TextReader input, TextWriter output)
+    {
+        using var scratch = new ScratchDataFolder();
+        var checker = new LevelChecker(options);
+        bool warm = false;
+        while (input.ReadLine() is { Length: > 0 } file)
+        {
+            if (!warm) checker.WarmUp([file]);
+            warm = true;
+            output.WriteLine(PointMarker + JsonSerializer.Serialize(Measure(0, file, options), pointJson));
+            output.Flush();
+        }
+    }
+
+    /// <summary>The point of a worker's output line, or null when the line carries none.</summary>
+    public static CurvePoint? ParsePoint(string line) =>
+        line.StartsWith(PointMarker, StringComparison.Ordinal) ? JsonSerializer.Deserialize<CurvePoint>(line.AsSpan(PointMarker.Length), pointJson) : null;
 
     /// <summary>Explores one map, then replays its first winning timeline for the heaviest frame, with the code it runs compiled by then.</summary>
     public static CurvePoint Measure(int number, string file, CheckOptions options)
@@ -86,16 +125,23 @@ public static class CurveRun
         return first.Zip(second, Math.Min).DefaultIfEmpty(0).Max();
     }
 
-    private static void Row(TextWriter output, CurvePoint p)
+    /// <summary>The row layout, its file column as wide as the longest file name.</summary>
+    private static string RowFormat(IReadOnlyList<string> files)
+    {
+        int width = files.Select(f => Path.GetFileName(f).Length).Append("file".Length).Max();
+        return "{0,5}  {1,-" + width.ToString(CultureInfo.InvariantCulture) + "} {2,5} {3,7} {4,8} {5,6} {6,12} {7,7}";
+    }
+
+    private static void Row(TextWriter output, string rowFormat, CurvePoint p)
     {
         if (p.problem is not null)
         {
-            Line(output, RowFormat, p.number, p.file, "-", "-", "-", "-", "-", "-");
+            Line(output, rowFormat, p.number, p.file, "-", "-", "-", "-", "-", "-");
             Line(output, "       {0}", p.problem);
             return;
         }
         var e = p.explore;
-        Line(output, RowFormat, p.number, p.file,
+        Line(output, rowFormat, p.number, p.file,
             p.pulls?.ToString(CultureInfo.InvariantCulture) ?? "-",
             e?.orders.ToString(CultureInfo.InvariantCulture) ?? $">{OrderExplorer.MaxMoves} moves",
             e?.wins.ToString(CultureInfo.InvariantCulture) ?? "-",

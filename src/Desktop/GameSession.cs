@@ -149,8 +149,12 @@ internal sealed class GameSession
         framesRun++;
     }
 
-    /// <summary>Tells the game it quits, so it saves; call while audio and the window still exist.</summary>
-    public void Quit() => EngineLoop.SendApplicationQuit();
+    /// <summary>Tells the game it quits, so it saves, and waits for the telemetry to reach the disk; call while audio and the window still exist.</summary>
+    public void Quit()
+    {
+        EngineLoop.SendApplicationQuit();
+        Pinworks.Game.Services.current.telemetry.Flush();
+    }
 
     /// <summary>Prints the status line; call last, so that it is the last line on stdout.</summary>
     public void PrintStatus() => Console.WriteLine(StatusLine.Build(framesRun));

@@ -8,6 +8,11 @@ namespace Pinworks.Game;
 public interface ITelemetry
 {
     void SendTelemetry(string eventName, object payload);
+
+    /// <summary>Blocks until what was sent so far is kept where it survives the process; the host calls it on quit.</summary>
+    void Flush()
+    {
+    }
 }
 
 /// <summary>Logs each event and notes it in <see cref="ReportedEvents"/> under "PlayFab"; no client is wired in.</summary>

@@ -201,12 +201,49 @@ public class LevelCheckTests : GameTest
         Assert.Matches(@"^2 levels: 0 without a winning order, [01] with a frame over 16\.7 ms, 1 not loaded$", lines[^1]);
     }
 
+    [Fact]
+    public void The_file_column_is_as_wide_as_the_longest_name_so_every_row_lines_up()
+    {
+        var text = new StringWriter();
+        var longName = Path.Combine(dataFolder, "a-map-whose-name-is-longer-than-any-column-was.json");
+        File.Copy(WriteMap(Timeline("win", "gems")), longName);
+
+        CurveRun.Run(CheckOptions.Parse(["--curve"]), [WriteMap(Timeline("win", "gems")), longName, Path.Combine(dataFolder, "gone.json")], text);
+
+        var table = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("       ", StringComparison.Ordinal)).SkipLast(1).ToList();
+        Assert.Equal(4, table.Count);
+        // Every column after the file's has a fixed width, so equal lengths mean aligned columns.
+        Assert.Single(table.Select(l => l.Length).Distinct());
+    }
+
+    [Fact]
+    public void A_curve_worker_answers_each_file_with_the_point_its_parent_would_measure()
+    {
+        var options = CheckOptions.Parse(["--curve", "-j", "3", "--seed", "7", "--limit", "12.5"]);
+        var worker = CheckOptions.Parse(options.WorkerArguments());
+        var file = WriteMap(Timeline("win", "gems"));
+        var broken = Path.Combine(dataFolder, "broken.json");
+        var answers = new StringWriter();
+
+        CurveRun.Serve(worker, new StringReader(file + "\n" + broken + "\n"), answers);
+
+        Assert.Equal((3, true, 7, 12.5f), (options.jobs, worker.curveWorker, worker.seed, worker.limit));
+        var points = answers.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => CurveRun.ParsePoint(l)!).ToList();
+        var expected = new[] { CurveRun.Measure(0, file, options), CurveRun.Measure(0, broken, options) };
+        Assert.Equal(
+            expected.Select(p => (p.file, p.pulls, p.explore?.orders, p.explore?.wins, p.explore?.reasons.Count, p.problem)),
+            points.Select(p => (p.file, p.pulls, p.explore?.orders, p.explore?.wins, p.explore?.reasons.Count, p.problem)));
+        Assert.Equal(expected[0].explore!.reasons[0].firstOrder, points[0].explore!.reasons[0].firstOrder);
+    }
+
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { ["--seed", "x"], "--seed: \"x\" is not a whole number" },
         { ["--limit", "0"], "--limit: \"0\" is not a number of seconds above 0, at most 600" },
         { ["--limit"], "--limit: needs a value" },
         { ["--fast"], "--fast: not an option" },
+        { ["-j", "0"], "-j: \"0\" is not a number of processes from 1 to 256" },
+        { ["-j"], "-j: needs a value" },
     };
 
     [Theory]

@@ -8,11 +8,23 @@ public class OutboxTelemetryTests : GameTest
 {
     private readonly FakeBackendClient backend = new();
 
-    private IDisposable UseOutbox() =>
-        Pinworks.Game.Services.Use(Pinworks.Game.Services.current with
-        {
-            telemetry = new OutboxTelemetry(new TelemetryOutbox(Path.Combine(dataFolder, TelemetryOutbox.FileName), backend)),
-        });
+    private OutboxTelemetry? telemetry;
+
+    private IDisposable UseOutbox()
+    {
+        telemetry = new OutboxTelemetry(new TelemetryOutbox(Path.Combine(dataFolder, TelemetryOutbox.FileName), backend));
+        return Pinworks.Game.Services.Use(Pinworks.Game.Services.current with { telemetry = telemetry });
+    }
+
+    public override void Dispose()
+    {
+        // The outbox's writes finish before the test's folder goes.
+        telemetry?.Flush();
+        base.Dispose();
+    }
+
+    /// <summary>Waits for the outbox writer, which sends what it wrote.</summary>
+    private static void Written() => Pinworks.Game.Services.current.telemetry.Flush();
 
     private List<(string name, string runId, string level, bool? victory)> Sent() =>
         backend.batches.SelectMany(b => b).Select(e => (
@@ -35,6 +47,7 @@ public class OutboxTelemetryTests : GameTest
         string b = Clock.utcNow.Ticks.ToString();
         LevelEvents.ReportStart(0, 2);
         LevelEvents.ReportComplete(0, 2);
+        Written();
         Frames(6);
 
         Assert.Equal(
@@ -57,6 +70,7 @@ public class OutboxTelemetryTests : GameTest
         Clock.Fix(new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc));
 
         PlayFabAnalytics.LevelStart(0);
+        Written();
         Frames(1);
 
         string runId = Clock.utcNow.Ticks.ToString();
@@ -73,7 +87,9 @@ public class OutboxTelemetryTests : GameTest
         using var _ = UseOutbox();
 
         PlayFabAnalytics.LevelComplete(2);
+        Written();
         Frames(1);
+        Written();
 
         Assert.Contains("PlayFabError: the backend cannot be reached: Connection refused", LogLines);
         Assert.Single(File.ReadAllLines(Path.Combine(dataFolder, TelemetryOutbox.FileName)));

@@ -32,4 +32,7 @@ public sealed class OutboxTelemetry : ITelemetry
             body,
             new DateTimeOffset(Clock.utcNow, TimeSpan.Zero).ToString("O", CultureInfo.InvariantCulture)));
     }
+
+    /// <summary>Waits for the outbox file to hold every event reported (<see cref="TelemetryOutbox.Flush"/>).</summary>
+    public void Flush() => outbox.Flush();
 }

@@ -11,7 +11,9 @@ namespace Pinworks.Game;
 /// the backend acknowledges it; a resend after a crash is harmless because the backend stores
 /// each event identifier once. Past <see cref="capacity"/> the oldest events are dropped and
 /// counted. Events go in batches, one batch in flight at a time; after a failure the next try
-/// waits 1 s, doubling up to 60 s, on the engine's clock. Main thread only.
+/// waits 1 s, doubling up to 60 s, on the engine's clock. The file is written by an
+/// <see cref="OutboxWriter"/> off the main thread; an event goes out only once its append is on
+/// the disk (or failed, and it is kept for this run only). Main thread only.
 /// </summary>
 public sealed class TelemetryOutbox
 {
@@ -23,8 +25,11 @@ public sealed class TelemetryOutbox
 
     private readonly string path;
     private readonly IBackendClient client;
-    private readonly List<TelemetryEvent> queue;
+    private readonly List<Waiting> queue;
     private readonly int batchSize;
+    private readonly OutboxWriter writer;
+    private long writesHandedOver;
+    private bool fileBehind;
     private bool inFlight;
     private IDisposable? retry;
     private TimeSpan backoff = firstBackoff;
@@ -42,13 +47,20 @@ public sealed class TelemetryOutbox
         this.client = client;
         this.capacity = capacity;
         this.batchSize = batchSize;
-        queue = Load(path);
+        writer = new OutboxWriter(path, HearFromWriter);
+        queue = Load(path, out int damaged);
+        if (damaged > 0)
+        {
+            Debug.LogWarning($"Telemetry outbox '{path}': {damaged} unreadable line(s) skipped.");
+            // A torn last line would swallow the next append.
+            Rewrite();
+        }
     }
 
     public int capacity { get; }
 
     /// <summary>Events not yet acknowledged, oldest first.</summary>
-    public IReadOnlyList<TelemetryEvent> pending => queue;
+    public IReadOnlyList<TelemetryEvent> pending => queue.Select(w => w.telemetryEvent).ToList();
 
     /// <summary>Events dropped in this run because the outbox was full.</summary>
     public int dropped { get; private set; }
@@ -59,30 +71,37 @@ public sealed class TelemetryOutbox
     /// <summary>Called on the main thread when a batch could not be delivered; it is kept for the next try.</summary>
     public event Action<PlayFabError>? Failed;
 
-    /// <summary>Keeps <paramref name="telemetryEvent"/> on disk, then sends what is waiting.</summary>
+    /// <summary>Hands <paramref name="telemetryEvent"/> to the disk and sends what is already there; it goes out once written.</summary>
     public void Add(TelemetryEvent telemetryEvent)
     {
-        queue.Add(telemetryEvent);
+        long sequence = ++writesHandedOver;
+        queue.Add(new Waiting(telemetryEvent, sequence));
         if (queue.Count > capacity)
         {
             int over = queue.Count - capacity;
             queue.RemoveRange(0, over);
             dropped += over;
             Debug.LogWarning($"Telemetry outbox full ({capacity} events): dropped the {over} oldest, {dropped} in this run.");
-            Rewrite();
+            Rewrite(sequence);
+        }
+        else if (fileBehind)
+        {
+            Rewrite(sequence);
         }
         else
         {
-            Append(telemetryEvent);
+            writer.Append(Line(telemetryEvent), sequence);
         }
         Send();
     }
 
-    /// <summary>Sends the oldest batch unless one is in flight or a retry is waiting.</summary>
+    /// <summary>Sends the oldest batch of written events unless one is in flight or a retry is waiting.</summary>
     public void Send()
     {
-        if (inFlight || retry is not null || queue.Count == 0) return;
-        var batch = queue.Take(batchSize).ToList();
+        if (inFlight || retry is not null) return;
+        long written = writer.finishedSequence;
+        var batch = queue.TakeWhile(w => w.sequence <= written).Take(batchSize).Select(w => w.telemetryEvent).ToList();
+        if (batch.Count == 0) return;
         inFlight = true;
         try
         {
@@ -99,7 +118,7 @@ public sealed class TelemetryOutbox
         inFlight = false;
         backoff = firstBackoff;
         var sent = batch.Select(e => e.eventId).ToHashSet(StringComparer.Ordinal);
-        queue.RemoveAll(e => sent.Contains(e.eventId));
+        queue.RemoveAll(w => sent.Contains(w.telemetryEvent.eventId));
         Rewrite();
         Delivered?.Invoke(batch, answer);
         Send();
@@ -118,47 +137,45 @@ public sealed class TelemetryOutbox
         });
     }
 
-    private void Append(TelemetryEvent telemetryEvent)
+    /// <summary>
+    /// Blocks until every write handed over is on the disk or failed, after bringing a file that
+    /// missed a failed write up to date; then sends what got written. The host calls it on quit.
+    /// </summary>
+    public void Flush()
     {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 4096, FileOptions.WriteThrough);
-            file.Write(Line(telemetryEvent));
-            file.Flush(flushToDisk: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Telemetry outbox '{path}' cannot be written ({e.Message}); the event is kept for this run only.");
-        }
+        if (fileBehind) Rewrite();
+        writer.WaitIdle();
+        HearFromWriter();
     }
 
-    /// <summary>Replaces the file with what is waiting, through a flushed temporary file, so a kill leaves the old or the new list.</summary>
-    private void Rewrite()
+    /// <summary>Hands the disk the whole list of what is waiting, replacing the file.</summary>
+    private void Rewrite() => Rewrite(++writesHandedOver);
+
+    private void Rewrite(long sequence)
     {
-        try
+        fileBehind = false;
+        writer.Replace(queue.SelectMany(w => Line(w.telemetryEvent)).ToArray(), sequence);
+    }
+
+    /// <summary>After each write (posted by the writer) and on <see cref="Flush"/>: reports failures and sends what is now written.</summary>
+    private void HearFromWriter()
+    {
+        foreach (var failure in writer.TakeFailures())
         {
-            var temporary = path + ".tmp";
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                foreach (var e in queue) file.Write(Line(e));
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            // The events stay in memory and are still sent; the next write brings the whole list.
+            fileBehind = true;
+            Debug.LogError($"Telemetry outbox '{path}' cannot be written ({failure.reason}); the events are kept for this run until a write succeeds.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Telemetry outbox '{path}' cannot be rewritten ({e.Message}); acknowledged events may be sent again.");
-        }
+        Send();
     }
 
     private static byte[] Line(TelemetryEvent e) => Encoding.UTF8.GetBytes(JsonSerializer.Serialize(e, ProtocolJson.Options) + "\n");
 
-    private static List<TelemetryEvent> Load(string path)
+    private static List<Waiting> Load(string path, out int damaged)
     {
-        var events = new List<TelemetryEvent>();
+        var events = new List<Waiting>();
+        damaged = 0;
         if (!File.Exists(path)) return events;
-        int damaged = 0;
         foreach (var line in File.ReadLines(path))
         {
             if (line.Length == 0) continue;
@@ -166,7 +183,7 @@ public sealed class TelemetryOutbox
             {
                 var e = JsonSerializer.Deserialize<TelemetryEvent>(line, ProtocolJson.Options);
                 if (e?.eventId is null) damaged++;
-                else events.Add(e);
+                else events.Add(new Waiting(e, 0));
             }
             catch (JsonException)
             {
@@ -174,7 +191,9 @@ public sealed class TelemetryOutbox
                 damaged++;
             }
         }
-        if (damaged > 0) Debug.LogWarning($"Telemetry outbox '{path}': {damaged} unreadable line(s) skipped.");
         return events;
     }
+
+    /// <summary>An event not yet acknowledged, and the write that puts it on the disk (0: it was there at start).</summary>
+    private readonly record struct Waiting(TelemetryEvent telemetryEvent, long sequence);
 }

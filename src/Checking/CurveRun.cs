@@ -66,6 +66,7 @@ public static class CurveRun
         int unwinnable = points.Count(p => p.explore is { wins: 0 });
         int heavy = points.Count(p => p.heaviestFrameMilliseconds > FrameBudgetMilliseconds);
         output.WriteLine($"{points.Count} levels: {unwinnable} without a winning order, {heavy} with a frame over {Format(FrameBudgetMilliseconds, "0.0")} ms, {broken} not loaded");
+        if (options.chartPath is { } chart) File.WriteAllText(chart, CurveChart.Svg(points));
         return broken == 0 ? 0 : 1;
     }
 

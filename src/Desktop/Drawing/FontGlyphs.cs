@@ -37,19 +37,7 @@ internal sealed unsafe class FontGlyphs
 
     private static FontGlyphs? Rasterise(string path, int size, int[] codepoints)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(file, data.Length, size, wanted, codepoints.Length, FontType.Default);
+        var glyphs = ReadGlyphs(path, size, codepoints);
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
@@ -61,6 +49,23 @@ internal sealed unsafe class FontGlyphs
         {
             Raylib.UnloadImage(atlas);
         }
+    }
+
+    /// <summary>The glyphs of <paramref name="codepoints"/> rasterised at <paramref name="size"/> pixels from the font file at <paramref name="path"/>; null when it cannot be read or is not a font. Any thread.</summary>
+    internal static GlyphInfo* ReadGlyphs(string path, int size, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
+            return Raylib.LoadFontData(file, data.Length, size, wanted, codepoints.Length, FontType.Default);
     }
 
     /// <summary>

@@ -56,19 +56,7 @@ internal sealed unsafe class OutlineFont : IDisposable
 
     private static Prepared? Prepare(string fontPath, int loadSize, int[] codepoints)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(fontPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, loadSize, points, codepoints.Length, FontType.Default);
+        var glyphs = FontGlyphs.ReadGlyphs(fontPath, loadSize, codepoints);
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, range + 2, 0);

@@ -162,7 +162,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("--level must be at least 1, not 0", "--level", "0")]
-    [InlineData("--level must be at most 104, the number of levels, not 105", "--level", "105")]
+    [InlineData("--level must be at most 113, the number of levels, not 114", "--level", "114")]
     [InlineData("--map: /no/such/map.json", "--map", "/no/such/map.json")]
     public void A_level_or_map_that_cannot_be_played_is_refused_before_anything_is_stored(string message, params string[] args)
     {

@@ -85,7 +85,7 @@ internal static class EditorPoints
 
     public static (double x, double y) Tool(string tool) => OfCanvas(257 + 90 * Array.IndexOf(tools, tool), 1856);
 
-    /// <summary>Button <paramref name="which"/> of the inspector's row <paramref name="row"/> (0: − or ‹ or the switch, 1: + or ›).</summary>
+    /// <summary>Button <paramref name="which"/> of the field panel's row <paramref name="row"/> (0: − or ‹ or the switch, 1: + or ›).</summary>
     public static (double x, double y) Row(int row, int which) => OfCanvas(562 + 40 * which, 465 - 46 * row);
 
     public static (double x, double y) Keep => OfCanvas(632, 1684);

@@ -3,7 +3,7 @@ namespace Pinworks.Game;
 /// <summary>
 /// Where the editor's parts sit on the 1080 × 1920 canvas (y up) and how its camera frames the
 /// board in the space they leave: the tool bar along the top, the palette down the left, the
-/// inspector under the board. The camera is fixed, so a canvas point and a world point map one
+/// field panel under the board. The camera is fixed, so a canvas point and a world point map one
 /// to one (scripted input names world points).
 /// </summary>
 public static class EditorLayout
@@ -11,11 +11,11 @@ public static class EditorLayout
     public const float Margin = 8;
     public const float BarHeight = 112;
     public const float PaletteWidth = 200;
-    public const float InspectorHeight = 560;
+    public const float FieldPanelHeight = 560;
 
-    /// <summary>The board's part of the canvas: right of the palette, between the inspector and the tool bar.</summary>
+    /// <summary>The board's part of the canvas: right of the palette, between the field panel and the tool bar.</summary>
     public static EditorRect BoardArea => new(
-        new Vector2(PaletteWidth + 2 * Margin, InspectorHeight),
+        new Vector2(PaletteWidth + 2 * Margin, FieldPanelHeight),
         new Vector2(CanvasSpace.referenceWidth - Margin, CanvasSpace.referenceHeight - BarHeight - 2 * Margin));
 
     /// <summary>World height the board area shows: a board of 18 and its frame, with room around it.</summary>

@@ -2,7 +2,7 @@ namespace Pinworks.Game;
 
 /// <summary>
 /// Builds the editor scene "Editor": the board as the game draws it (built from the open level,
-/// nothing moving), a grid, the tool bar, the palette of kinds and the inspector, and the
+/// nothing moving), a grid, the tool bar, the palette of kinds and the field panel, and the
 /// <see cref="EditorScreen"/> that turns the pointer and the keys into edits.
 /// </summary>
 public static class EditorScene

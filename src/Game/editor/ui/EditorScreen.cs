@@ -9,7 +9,7 @@ namespace Pinworks.Game;
 public sealed class EditorScreen : MonoBehaviour, IDisposable
 {
     private EditorToolbar? toolbar;
-    private EditorInspector? inspector;
+    private EditorFieldPanel? fieldPanel;
     private EditorPopups? popups;
     private Text? message;
     private EditorBoard? board;
@@ -58,8 +58,8 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
         ShowTyping();
     }
 
-    /// <summary>Shows the text being typed (or no longer) in the inspector.</summary>
-    public void ShowTyping() => inspector?.Show(editor.selection);
+    /// <summary>Shows the text being typed (or no longer) in the field panel.</summary>
+    public void ShowTyping() => fieldPanel?.Show(editor.selection);
 
     /// <summary>The palette's kind placed by the next press on the board; null selects instead.</summary>
     public string? placing { get; private set; }
@@ -71,7 +71,7 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
         selectionMarks = BoardMarks.Layer("Selection", transform, 2);
         warningMarks = BoardMarks.Layer("Warnings", transform, 1);
         toolbar = EditorToolbar.Build(canvas, this);
-        inspector = EditorInspector.Build(canvas, this);
+        fieldPanel = EditorFieldPanel.Build(canvas, this);
         popups = EditorPopups.Build(this);
         var area = EditorLayout.BoardArea;
         message = EditorLook.TextAt("Message", canvas, new Placement(Vector2.Zero, new Vector2(area.centre.X, area.min.Y + 30), new Vector2(area.size.X - 24, 50)), "", EditorLook.SmallTextSize, EditorLook.Warning, TextAnchor.MiddleCenter);
@@ -207,7 +207,7 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
         bool changed = document.version != shownVersion;
         if (changed) RebuildBoard();
         if (board?.error is { } error && message != null && message.text != error) Say(error);
-        if (changed || !selection.Equals(shownSelection)) inspector?.Show(selection);
+        if (changed || !selection.Equals(shownSelection)) fieldPanel?.Show(selection);
         if (grid != shownGrid && gridMarks != null) BoardMarks.Grid(gridMarks, EditorLayout.BoardWorld, grid == 0 ? 0.5f : grid);
         shownVersion = document.version;
         shownSelection = selection;
@@ -221,7 +221,7 @@ public sealed class EditorScreen : MonoBehaviour, IDisposable
         board?.Show(document);
         var warnings = LevelWarnings.Of(document.level);
         if (warningMarks != null) EditorWarningsView.Draw(warningMarks, warnings);
-        inspector?.ShowWarnings(warnings);
+        fieldPanel?.ShowWarnings(warnings);
     }
 
     private void DrawSelection(Selection selection)

@@ -1,6 +1,6 @@
 namespace Pinworks.Game;
 
-/// <summary>The warnings on the board: a red frame round what each one is about, with its number from the inspector's list at its corner.</summary>
+/// <summary>The warnings on the board: a red frame round what each one is about, with its number from the field panel's list at its corner.</summary>
 public static class EditorWarningsView
 {
     /// <summary>How far the frame stands off what it marks, world units.</summary>

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pinworks.Game;
 
 /// <summary>
-/// How the inspector's − and + buttons change a field: the step a press moves a number by (the
+/// How the field panel's − and + buttons change a field: the step a press moves a number by (the
 /// grid for world units, 15 for degrees, 1 for whole numbers) and the value one press gives,
 /// held inside the field's range; and how a value reads in the panel. Headless.
 /// </summary>

@@ -1,12 +1,12 @@
 namespace Pinworks.Game;
 
 /// <summary>
-/// A text field being typed into in the inspector (an id, the level's name): the field, the
+/// A text field being typed into in the field panel (an id, the level's name): the field, the
 /// entries it goes to (none: the level itself) and the text so far. Headless; main thread.
 /// </summary>
 public sealed class TextEntry(string field, Selection target, string start)
 {
-    /// <summary>Longest text the inspector takes, characters: ids and names are short.</summary>
+    /// <summary>Longest text the field panel takes, characters: ids and names are short.</summary>
     public const int MaxLength = 48;
 
     public string field { get; } = field;

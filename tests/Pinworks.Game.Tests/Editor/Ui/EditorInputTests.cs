@@ -2,7 +2,7 @@ using Pinworks.Game;
 
 namespace Pinworks.Game.Tests.Editor.Ui;
 
-/// <summary>What a press on the board means, how the inspector's buttons step a field, and what a typed text takes.</summary>
+/// <summary>What a press on the board means, how the field panel's buttons step a field, and what a typed text takes.</summary>
 public sealed class EditorInputTests
 {
     private static readonly EntryKey entry = new(3);

@@ -71,7 +71,7 @@ public sealed class EditorScreenTests : EditorTest
 
         TapWorld(EditorLayout.CanvasToWorld(EditorToolbar.KindButton("pin")));
         TapWorld(new Vector2(0, 0.5f));
-        TapWorld(EditorLayout.CanvasToWorld(EditorInspector.RowButton(4, 0)));
+        TapWorld(EditorLayout.CanvasToWorld(EditorFieldPanel.RowButton(4, 0)));
         TapWorld(EditorLayout.CanvasToWorld(EditorToolbar.ToolButton("SAVE")));
 
         Assert.True(File.Exists(file));
@@ -142,7 +142,7 @@ public sealed class EditorScreenTests : EditorTest
     }
 
     [Fact]
-    public void A_pressed_inspector_button_sets_the_field_within_its_range()
+    public void A_pressed_field_panel_button_sets_the_field_within_its_range()
     {
         StartEditor();
         Place("pin", new Vector2(0, 0.5f));
@@ -178,7 +178,7 @@ public sealed class EditorScreenTests : EditorTest
     }
 
     [Fact]
-    public void With_nothing_selected_the_inspector_lists_the_recorded_plays_and_takes_one_out_in_one_undo_step()
+    public void With_nothing_selected_the_field_panel_lists_the_recorded_plays_and_takes_one_out_in_one_undo_step()
     {
         StartEditor(SmallLevel);
 

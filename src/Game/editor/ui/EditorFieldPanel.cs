@@ -7,7 +7,7 @@ namespace Pinworks.Game;
 /// its recorded plays, each with × to take it out.
 /// Right: the warnings the level has now, numbered as the board marks them.
 /// </summary>
-public sealed class EditorInspector
+public sealed class EditorFieldPanel
 {
     private const float RowHeight = 46;
     private const int RowsPerPage = 9;
@@ -21,7 +21,7 @@ public sealed class EditorInspector
     private int page;
     private Selection shown = Selection.Empty;
 
-    private static EditorRect Area => new(new Vector2(EditorLayout.PaletteWidth + 2 * EditorLayout.Margin, EditorLayout.Margin), new Vector2(CanvasSpace.referenceWidth - EditorLayout.Margin, EditorLayout.InspectorHeight - EditorLayout.Margin));
+    private static EditorRect Area => new(new Vector2(EditorLayout.PaletteWidth + 2 * EditorLayout.Margin, EditorLayout.Margin), new Vector2(CanvasSpace.referenceWidth - EditorLayout.Margin, EditorLayout.FieldPanelHeight - EditorLayout.Margin));
 
     /// <summary>Left edge of the fields' column, canvas units.</summary>
     private static float Left => Area.min.X + 16;
@@ -32,25 +32,25 @@ public sealed class EditorInspector
     /// <summary>The centre of the button <paramref name="which"/> (0: −, 1: +; a point's y: 2 and 3) of field row <paramref name="row"/>, canvas units; for scripted input and tests.</summary>
     public static Vector2 RowButton(int row, int which) => new(Left + 330 + which * 40, Top - row * RowHeight - RowHeight / 2);
 
-    public static EditorInspector Build(Transform canvas, EditorScreen screen)
+    public static EditorFieldPanel Build(Transform canvas, EditorScreen screen)
     {
-        var inspector = new EditorInspector { screen = screen };
+        var fieldPanel = new EditorFieldPanel { screen = screen };
         var area = Area;
-        var panel = EditorLook.PanelAt("Inspector", canvas, EditorLayout.At(area));
-        inspector.header = EditorLook.TextAt("Header", canvas, new Placement(Vector2.Zero, new Vector2(Left + 180, area.max.Y - 30), new Vector2(360, 44)), "", EditorLook.TitleSize, EditorLook.Accent);
-        EditorLook.ButtonAt("PageUp", canvas, new Placement(Vector2.Zero, new Vector2(Left + FieldsWidth - 90, area.max.Y - 30), new Vector2(60, 40)), "↑", () => inspector.Page(-1));
-        EditorLook.ButtonAt("PageDown", canvas, new Placement(Vector2.Zero, new Vector2(Left + FieldsWidth - 26, area.max.Y - 30), new Vector2(60, 40)), "↓", () => inspector.Page(1));
-        inspector.rows = UIObject.Create("Rows", canvas).transform;
-        UiKit.Fill(UiKit.Rect(inspector.rows.gameObject));
+        var panel = EditorLook.PanelAt("FieldPanel", canvas, EditorLayout.At(area));
+        fieldPanel.header = EditorLook.TextAt("Header", canvas, new Placement(Vector2.Zero, new Vector2(Left + 180, area.max.Y - 30), new Vector2(360, 44)), "", EditorLook.TitleSize, EditorLook.Accent);
+        EditorLook.ButtonAt("PageUp", canvas, new Placement(Vector2.Zero, new Vector2(Left + FieldsWidth - 90, area.max.Y - 30), new Vector2(60, 40)), "↑", () => fieldPanel.Page(-1));
+        EditorLook.ButtonAt("PageDown", canvas, new Placement(Vector2.Zero, new Vector2(Left + FieldsWidth - 26, area.max.Y - 30), new Vector2(60, 40)), "↓", () => fieldPanel.Page(1));
+        fieldPanel.rows = UIObject.Create("Rows", canvas).transform;
+        UiKit.Fill(UiKit.Rect(fieldPanel.rows.gameObject));
         float rightX = Left + FieldsWidth + 20;
         var divider = UIObject.Create<Image>("Divider", panel.transform);
         UiKit.Place(divider.rectTransform, new Vector2(0, 0), new Vector2(rightX - area.min.X - 10, area.size.Y / 2), new Vector2(2, area.size.Y - 30));
         divider.color = EditorLook.PanelRim;
         divider.raycastTarget = false;
-        inspector.warningHeader = EditorLook.TextAt("WarningsHeader", canvas, new Placement(Vector2.Zero, new Vector2((rightX + area.max.X) / 2, area.max.Y - 30), new Vector2(area.max.X - rightX - 20, 44)), "", EditorLook.TitleSize, EditorLook.Accent);
-        inspector.warningRows = UIObject.Create("WarningRows", canvas).transform;
-        UiKit.Fill(UiKit.Rect(inspector.warningRows.gameObject));
-        return inspector;
+        fieldPanel.warningHeader = EditorLook.TextAt("WarningsHeader", canvas, new Placement(Vector2.Zero, new Vector2((rightX + area.max.X) / 2, area.max.Y - 30), new Vector2(area.max.X - rightX - 20, 44)), "", EditorLook.TitleSize, EditorLook.Accent);
+        fieldPanel.warningRows = UIObject.Create("WarningRows", canvas).transform;
+        UiKit.Fill(UiKit.Rect(fieldPanel.warningRows.gameObject));
+        return fieldPanel;
     }
 
     /// <summary>Shows the fields of <paramref name="selection"/>: the first entry's (the others take the same edits), or the level's when it is empty.</summary>

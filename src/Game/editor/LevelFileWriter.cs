@@ -31,17 +31,23 @@ public static class LevelFileWriter
         var text = new StringBuilder();
         text.Append('{');
         text.Append(layout.leadingComment ?? "\n" + Indent);
+        // The level's own fields in the order of its table, so a field added to the format is saved too.
+        var canonical = Canonical(map);
         var fields = new List<string>();
-        if (map.name is { } name) fields.Add(Field(LevelFile.Name.name, Text(name)));
-        if (map.seed is { } seed) fields.Add(Field(LevelFile.Seed.name, seed.ToString(CultureInfo.InvariantCulture)));
-        if (map.questType is { } quest) fields.Add(Field(LevelFile.QuestType.name, Text(quest.ToString())));
-        if (map.backdrop is { } backdrop) fields.Add(Field(LevelFile.Backdrop.name, Text(backdrop.ToString())));
-        if (map.wallMaterial is { } material) fields.Add(Field(LevelFile.Walls.name, Text(material.ToString())));
-        if (map.hint is { } hint) fields.Add(Field(LevelFile.Hint.name, Text(hint)));
-        if (map.objects is { } objects)
-            fields.Add(Field(LevelFile.Objects.name, List(objects.Select((entry, i) => (Item(entry, written is not null && i < written.Count ? written[i] : null), written is not null && i < written.Count && written[i] is { blankLineBefore: true } && i > 0)))));
-        if (map.timelines is { } timelines)
-            fields.Add(Field(LevelFile.Timelines.name, List(timelines.Select(t => (Item(t, layout.timelines.FirstOrDefault(w => ((TimelineEntry)w.record).name == t.name)), false)))));
+        foreach (var field in map.Fields())
+        {
+            string? value = field.name switch
+            {
+                _ when field == LevelFile.Objects => map.objects is { } objects
+                    ? List(objects.Select((entry, i) => (Item(entry, written is not null && i < written.Count ? written[i] : null), written is not null && i < written.Count && written[i] is { blankLineBefore: true } && i > 0)))
+                    : null,
+                _ when field == LevelFile.Timelines => map.timelines is { } timelines
+                    ? List(timelines.Select(t => (Item(t, layout.timelines.FirstOrDefault(w => ((TimelineEntry)w.record).name == t.name)), false)))
+                    : null,
+                _ => canonical.TryGetProperty(field.name, out var plain) ? Compact(plain) : null,
+            };
+            if (value is not null) fields.Add(Field(field.name, value));
+        }
         text.Append(string.Join(",\n" + Indent, fields));
         text.Append("\n}\n");
         return text.ToString();
